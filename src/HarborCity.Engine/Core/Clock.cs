@@ -1,0 +1,82 @@
+namespace HarborCity.Engine;
+
+/// <summary>
+/// The runtime's time sources: scaled game time, unscaled real time and the fixed physics step.
+/// The host advances it once per frame with the real frame time; nothing reads a wall clock.
+/// </summary>
+public sealed class Clock
+{
+    private float _timeScale = 1f;
+
+    /// <summary>Length of one physics step in game seconds.</summary>
+    public const float PhysicsStepSeconds = 0.02f;
+
+    /// <summary>Scale applied to real time to get game time. 0 holds game-time waits and physics steps. Last writer wins.</summary>
+    public float TimeScale
+    {
+        get => _timeScale;
+        set
+        {
+            if (!float.IsFinite(value) || value < 0f)
+            {
+                Log.Error($"Time scale {value} refused; it stays {_timeScale}.");
+                return;
+            }
+            _timeScale = value;
+        }
+    }
+
+    /// <summary>Scaled time of this frame, or the physics step length inside a physics step.</summary>
+    public float DeltaTime => InPhysicsStep ? PhysicsStepSeconds : FrameDeltaTime;
+
+    /// <summary>Scaled time of this frame.</summary>
+    public float FrameDeltaTime { get; private set; }
+
+    /// <summary>Real time of this frame, independent of the time scale.</summary>
+    public float UnscaledDeltaTime { get; private set; }
+
+    /// <summary>Game time since the runtime started (the physics clock inside a physics step).</summary>
+    public double GameTime => InPhysicsStep ? FixedTime : FrameGameTime;
+
+    /// <summary>Game time at the start of this frame.</summary>
+    public double FrameGameTime { get; private set; }
+
+    /// <summary>Game time of the physics clock.</summary>
+    public double FixedTime { get; private set; }
+
+    /// <summary>Real time since the runtime started.</summary>
+    public double RealTime { get; private set; }
+
+    /// <summary>Game time when the active scene was loaded.</summary>
+    public double SceneLoadGameTime { get; internal set; }
+
+    /// <summary>Frames completed since start.</summary>
+    public int FrameCount { get; internal set; }
+
+    /// <summary>Physics steps run since start.</summary>
+    public long PhysicsStepCount { get; private set; }
+
+    /// <summary>True while physics-step callbacks and the physics world step run.</summary>
+    public bool InPhysicsStep { get; private set; }
+
+    internal double Accumulator;
+
+    internal void BeginFrame(float realDeltaSeconds)
+    {
+        if (!float.IsFinite(realDeltaSeconds) || realDeltaSeconds < 0f) realDeltaSeconds = 0f;
+        UnscaledDeltaTime = realDeltaSeconds;
+        FrameDeltaTime = realDeltaSeconds * _timeScale;
+        RealTime += realDeltaSeconds;
+        FrameGameTime += FrameDeltaTime;
+        Accumulator += FrameDeltaTime;
+    }
+
+    internal void BeginPhysicsStep()
+    {
+        InPhysicsStep = true;
+        FixedTime += PhysicsStepSeconds;
+        PhysicsStepCount++;
+    }
+
+    internal void EndPhysicsStep() => InPhysicsStep = false;
+}

@@ -1,0 +1,26 @@
+using HarborCity.Engine;
+
+namespace HarborCity.Game.scenes;
+
+/// <summary>The game's scenes by name and build index, and the game's start-up wiring shared by every host.</summary>
+public static class GameScenes
+{
+    public const string Splash = "Splash";
+    public const string MainMenu = "MainMenu";
+    public const string CityGameplay = "CityGameplay";
+    public const string RagdollScene = "Ragdoll Scene";
+
+    /// <summary>Every scene of the game, the four of the game first (0 splash, 1 menu, 2 city, 3 ragdoll).</summary>
+    public static SceneRegistry CreateRegistry()
+    {
+        var registry = new SceneRegistry();
+        registry.Register(Splash, 0, SplashSceneBuilder.Build);
+        registry.Register(MainMenu, 1, MainMenuSceneBuilder.Build);
+        registry.Register(CityGameplay, 2, CitySceneBuilder.Build);
+        registry.Register(RagdollScene, 3, RagdollSceneBuilder.Build);
+        return registry;
+    }
+
+    /// <summary>Makes the game's statics resettable (tests) — call once before any game code runs.</summary>
+    public static void TrackStatics() => GameStatics.Track(typeof(GameScenes).Assembly);
+}
