@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using HarborCity.Engine.Storage;
+using HarborCity.Engine.UI;
 
 namespace HarborCity.Engine.Scripting;
 
@@ -132,8 +133,8 @@ public sealed class ScenarioRunner
     {
         var go = Runtime.Scenes.FindObject(objectPath, includeInactive: true)
             ?? throw new ScenarioException($"no object '{objectPath}' in the loaded scenes");
-        var clickable = go.GetComponent<IClickable>()
-            ?? throw new ScenarioException($"'{objectPath}' has nothing to click");
+        var clickable = go.GetComponent<Selectable>()
+            ?? throw new ScenarioException($"'{objectPath}' has no button, toggle or other clickable UI element");
         if (!go.ActiveInHierarchy) { Log.Warning($"click '{objectPath}' ignored: the object is inactive."); return; }
         if (!clickable.Click()) Log.Warning($"click '{objectPath}' ignored: the element does not take clicks now.");
     }

@@ -1,14 +1,14 @@
 using System.Collections;
 using System.Numerics;
-using System.Reflection;
 using System.Text.Json;
+using HarborCity.Engine.UI;
 
 namespace HarborCity.Engine.Scripting;
 
 /// <summary>
 /// Writes a printed value as JSON: numbers, strings and booleans as themselves, enumeration members by name,
 /// arrays and lists as lists, vectors as lists of numbers, a scene object or any component on one as
-/// <c>{"name","active","text"}</c> (text only when it shows one), a scene as <c>{"name","buildIndex"}</c>.
+/// <c>{"name","active","text"}</c> (text only when it has a UI text), a scene as <c>{"name","buildIndex"}</c>.
 /// </summary>
 public static class ScenarioValueWriter
 {
@@ -95,17 +95,7 @@ public static class ScenarioValueWriter
         json.WriteEndObject();
     }
 
-    /// <summary>The text a UI element shows: a readable string property named Text on the component, else on the object's first component that has one.</summary>
+    /// <summary>The string of the UI text on the printed component, else of the object's first UI text.</summary>
     private static string? TextOf(GameObject go, Component? preferred)
-    {
-        if (preferred is not null && TextProperty(preferred.GetType()) is { } own) return (string?)own.GetValue(preferred);
-        foreach (var c in go.Components)
-            if (!c.IsDestroyed && TextProperty(c.GetType()) is { } p) return (string?)p.GetValue(c);
-        return null;
-    }
-
-    private static PropertyInfo? TextProperty(Type type)
-        => type.GetProperties(BindingFlags.Public | BindingFlags.Instance)
-            .FirstOrDefault(p => string.Equals(p.Name, "Text", StringComparison.OrdinalIgnoreCase)
-                && p.PropertyType == typeof(string) && p.GetIndexParameters().Length == 0 && p.CanRead);
+        => preferred is Text own ? own.Value : go.GetComponent<Text>()?.Value;
 }

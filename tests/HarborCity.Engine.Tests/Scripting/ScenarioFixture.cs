@@ -1,3 +1,5 @@
+using HarborCity.Engine.UI;
+
 namespace HarborCity.Engine.Tests.Scripting;
 
 /// <summary>Statics and a small scene for the path and runner tests.</summary>
@@ -44,10 +46,10 @@ public sealed class ScenarioFixture : Behaviour
             panel.Transform.SetParent(canvas.Transform);
             var button = new GameObject("Resume");
             button.Transform.SetParent(panel.Transform);
-            button.AddComponent<FixtureButton>();
+            button.AddComponent<Button>().OnClick.AddListener(() => Counter += 100);
             var label = new GameObject("Label");
             label.Transform.SetParent(panel.Transform);
-            label.AddComponent<FixtureLabel>().Text = "Paused";
+            label.AddComponent<Text>().Value = "Paused";
             var hidden = new GameObject("Hidden", active: false);
             hidden.Transform.SetParent(canvas.Transform);
             new GameObject("Runner").AddComponent<ScenarioFixture>();
