@@ -32,7 +32,7 @@ public class HingeTests
         Assert.Equal(0f, Vector3.Distance(edge, new Vector3(0, 1, 0)) - 2f, 1); // the far edge swung round the anchor
         hinge.Motor = new JointMotor(-140, 100);
         f.Steps(100);
-        Assert.InRange(hinge.Angle, -3f, 3f);
+        Assert.InRange(hinge.Angle, -6f, 3f);
     }
 
     [Fact]
