@@ -50,8 +50,8 @@ public sealed class Clock
     /// <summary>Game time when the active scene was loaded.</summary>
     public double SceneLoadGameTime { get; internal set; }
 
-    /// <summary>Frames completed since start.</summary>
-    public int FrameCount { get; internal set; }
+    /// <summary>Number of the current frame (frames started since the runtime began).</summary>
+    public int FrameCount { get; private set; }
 
     /// <summary>Physics steps run since start.</summary>
     public long PhysicsStepCount { get; private set; }
@@ -64,6 +64,7 @@ public sealed class Clock
     internal void BeginFrame(float realDeltaSeconds)
     {
         if (!float.IsFinite(realDeltaSeconds) || realDeltaSeconds < 0f) realDeltaSeconds = 0f;
+        FrameCount++;
         UnscaledDeltaTime = realDeltaSeconds;
         FrameDeltaTime = realDeltaSeconds * _timeScale;
         RealTime += realDeltaSeconds;

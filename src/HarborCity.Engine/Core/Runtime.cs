@@ -118,7 +118,6 @@ public sealed class Runtime : IDisposable
         Scenes.ProcessEndOfFrame();
         ProcessDestroys();
         RunHooks(FramePhase.EndOfFrame);
-        Clock.FrameCount++;
     }
 
     private void RunHooks(FramePhase phase)

@@ -26,6 +26,6 @@ public static class Time
     /// <summary>Game seconds since the active scene was loaded.</summary>
     public static float SinceSceneLoad => (float)(Clock.GameTime - Clock.SceneLoadGameTime);
 
-    /// <summary>Frames completed since start.</summary>
+    /// <summary>Number of the current frame.</summary>
     public static int FrameCount => Clock.FrameCount;
 }

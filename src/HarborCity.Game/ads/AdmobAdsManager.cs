@@ -1,0 +1,123 @@
+using System.Collections.Concurrent;
+using HarborCity.Engine;
+using HarborCity.Engine.Storage;
+
+namespace HarborCity.Game.ads;
+
+/// <summary>
+/// The one ad manager of the run. Callers test <see cref="ins"/> and call its operations; every event of the
+/// ad layer is handed to the main thread and runs in a later frame, so the reward kind stored right after a
+/// show request is the one in force when the reward arrives.
+/// </summary>
+public class AdmobAdsManager : Behaviour
+{
+    public static AdmobAdsManager? ins;
+    public static bool appopenShow = true;
+    public const string _RewardType = "RewardType";
+
+    public bool shouldgivereward;
+
+    private readonly ConcurrentQueue<Action> _mainThread = new();
+
+    /// <summary>The ad layer in use; the development layer unless another was installed.</summary>
+    [NotCopied] public IAdLayer? Layer;
+
+    /// <summary>Reachability of the network; placements do nothing while it is false.</summary>
+    public static Func<bool> IsReachable = () => true;
+
+    protected override void OnCreate()
+    {
+        if (ins && ins != this)
+        {
+            Destroy(GameObject);
+            return;
+        }
+        ins = this;
+        SurviveSceneLoads(GameObject);
+        Layer ??= new DevelopmentAdLayer(this);
+        LoadInterstitial();
+        Layer.RequestRewarded();
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (ins == this) ins = null;
+    }
+
+    /// <summary>Queues work for the main thread; safe to call from any thread.</summary>
+    public void RunOnMainThread(Action action) => _mainThread.Enqueue(action);
+
+    protected override void OnFrame()
+    {
+        int budget = _mainThread.Count;
+        while (budget-- > 0 && _mainThread.TryDequeue(out var action))
+        {
+            try { action(); }
+            catch (Exception ex) { Log.Exception(ex, "GG >> Admob: main-thread event"); }
+        }
+    }
+
+    private bool Ready => Layer is { IsInitialised: true } && IsReachable();
+
+    public void ShowInterstitial()
+    {
+        if (!Ready || !Layer!.IsInterstitialLoaded) return;
+        appopenShow = true;
+        Layer.ShowInterstitial();
+    }
+
+    public void LoadInterstitial()
+    {
+        if (!Ready || Layer!.IsInterstitialLoaded) return;
+        Layer.RequestInterstitial();
+    }
+
+    public void ShowRewardedVideo()
+    {
+        if (Layer is null) return;
+        if (Ready && Layer.IsRewardedLoaded)
+        {
+            appopenShow = true;
+            Layer.ShowRewarded();
+            return;
+        }
+        if (Ready) Layer.RequestRewarded();
+        shouldgivereward = true;
+        ShowInterstitial();
+    }
+
+    public static void SetRewardStatus(int kind) => Prefs.SetInt(_RewardType, kind);
+
+    public static int GetRewardStatus() => Prefs.GetInt(_RewardType);
+
+    public void ShowSmallAdaptiveBanner(int position) { if (GRS_AdIDs.IfUseSmallBanner && Ready) Layer!.ShowBanner(0, position); }
+    public void ShowSmallBanner4(int position) { if (GRS_AdIDs.IfUseSmallBanner && Ready) Layer!.ShowBanner(1, position); }
+    public void HideSmallBanner() => Layer?.HideBanner(0);
+    public void HideSmallBanner2() => Layer?.HideBanner(1);
+    public void ShowMediumBanner(int position) { if (Ready) Layer!.ShowMediumRectangle(position); }
+    public void hideMediumBanner() => Layer?.HideMediumRectangle();
+    public void ShowAppOpenAd() { if (Ready) Layer!.ShowAppOpen(); }
+    public bool IsInterstitialAdReady() => Layer?.IsInterstitialLoaded ?? false;
+    public bool IsRewardedAdReady() => Layer?.IsRewardedLoaded ?? false;
+
+    /// <summary>The rewarded video was watched to the end (main thread).</summary>
+    public void OnRewardEarned()
+    {
+        HandleRewardsGiven();
+        Log.Info("GG >> Admob:rad:RewardGiven");
+        Layer?.RequestRewarded();
+    }
+
+    /// <summary>An interstitial closed (main thread): a substitute for a rewarded video grants the stored kind.</summary>
+    public void OnInterstitialClosed()
+    {
+        if (shouldgivereward)
+        {
+            shouldgivereward = false;
+            HandleRewardsGiven();
+        }
+        LoadInterstitial();
+    }
+
+    public void HandleRewardsGiven() => RewardRoutes.Grant(GetRewardStatus());
+}
