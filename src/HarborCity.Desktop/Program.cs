@@ -24,6 +24,7 @@ public static class Program
         if (options.CheckPngFile is { } png) return ScreenshotCheck.Run(png, options.Width, options.Height);
 
         GameScenes.TrackStatics();
+        ProfileSetup.Open(options.ProfileDir);
         return options.Headless ? RunHeadless(options) : RunWindow(options);
     }
 
