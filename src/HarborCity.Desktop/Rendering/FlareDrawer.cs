@@ -1,6 +1,8 @@
+using HarborCity.Engine;
 using System.Numerics;
 using HarborCity.Engine.Rendering;
 using Raylib_cs;
+using Color = Raylib_cs.Color;
 
 namespace HarborCity.Desktop.Rendering;
 
@@ -29,14 +31,14 @@ public sealed class FlareDrawer
             var (r, g, b, _) = flare.Color.ToBytes();
             var at = new Vector2(p.X, p.Y);
             var glow = new Color(r, g, b, (byte)Math.Clamp(200 * strength, 0f, 255f));
-            Raylib.DrawCircleGradient((int)at.X, (int)at.Y, size * (0.6f + strength * 0.6f), glow, new Color(r, g, b, 0));
-            Raylib.DrawCircleGradient((int)at.X, (int)at.Y, size * 0.15f, new Color(255, 255, 255, glow.A), new Color(255, 255, 255, 0));
+            Raylib.DrawCircleGradient((int)at.X, (int)at.Y, size * (0.6f + strength * 0.6f), glow, new Color(r, g, b, (byte)0));
+            Raylib.DrawCircleGradient((int)at.X, (int)at.Y, size * 0.15f, new Color((byte)255, (byte)255, (byte)255, glow.A), new Color(255, 255, 255, 0));
             var axis = center - at;
             for (int k = 1; k <= 3; k++)
             {
                 var ghost = at + axis * (k * 0.55f);
                 byte a = (byte)Math.Clamp(50 * strength / k, 0f, 255f);
-                Raylib.DrawCircleGradient((int)ghost.X, (int)ghost.Y, size * 0.25f * k, new Color(r, g, b, a), new Color(r, g, b, 0));
+                Raylib.DrawCircleGradient((int)ghost.X, (int)ghost.Y, size * 0.25f * k, new Color(r, g, b, a), new Color(r, g, b, (byte)0));
             }
         }
         Raylib.EndBlendMode();

@@ -2,6 +2,7 @@ using System.Numerics;
 using HarborCity.Engine;
 using HarborCity.Engine.Rendering;
 using Raylib_cs;
+using Color = Raylib_cs.Color;
 
 namespace HarborCity.Desktop.Rendering;
 

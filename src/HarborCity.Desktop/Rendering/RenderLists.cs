@@ -1,3 +1,4 @@
+using HarborCity.Engine;
 using HarborCity.Engine.Rendering;
 
 namespace HarborCity.Desktop.Rendering;
