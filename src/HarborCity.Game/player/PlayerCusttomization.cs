@@ -1,6 +1,7 @@
 using HarborCity.Engine;
 using HarborCity.Engine.Storage;
 using HarborCity.Game.frontend;
+using HarborCity.Kits.Character;
 
 namespace HarborCity.Game.player;
 
@@ -15,7 +16,20 @@ public class PlayerCusttomization : Behaviour
     public GameObject[] LowerBody = Array.Empty<GameObject>();
     public GameObject[] UpperBody = Array.Empty<GameObject>();
 
-    protected override void OnStart()
+    /// <summary>Takes the part lists from the character's humanoid model (the game's player model keeps the menu's order).</summary>
+    public PlayerCusttomization Fit(HumanoidModel model)
+    {
+        Faces = model.Parts(HumanoidSlot.Face);
+        Masks = model.Parts(HumanoidSlot.Mask);
+        LowerBody = model.Parts(HumanoidSlot.LowerBody);
+        UpperBody = model.Parts(HumanoidSlot.UpperBody);
+        return this;
+    }
+
+    protected override void OnStart() => ApplySaved();
+
+    /// <summary>Shows the saved face, lower body, upper body and mask.</summary>
+    public void ApplySaved()
     {
         Select_Face(Prefs.GetInt(CharacterCustomization.FaceKey));
         Select_Lowerbody(Prefs.GetInt(CharacterCustomization.LowerbodyKey));
