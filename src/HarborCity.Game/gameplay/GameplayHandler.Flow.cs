@@ -81,16 +81,10 @@ public partial class GameplayHandler
         Ads?.ShowInterstitial();
         CharacterMeleeAttackEffect.animation1 = true;
         CharacterMeleeAttackEffect.animation2 = true;
-        if (IsOpen(_gamePausePanel)) SwapPanels(_gamePausePanel, _loadingPanel);
-        else if (IsOpen(_gamePausePanelWhileDriving)) SwapPanels(_gamePausePanelWhileDriving, _loadingPanelWhileDriving);
-        else if (IsOpen(_gameRampSuccessPanel)) SwapPanels(_gameRampSuccessPanel, _loadingPanelWhileDriving);
+        if (IsOpen(_gamePausePanel)) ObjectSwitch.Swap(_gamePausePanel, _loadingPanel);
+        else if (IsOpen(_gamePausePanelWhileDriving)) ObjectSwitch.Swap(_gamePausePanelWhileDriving, _loadingPanelWhileDriving);
+        else if (IsOpen(_gameRampSuccessPanel)) ObjectSwitch.Swap(_gameRampSuccessPanel, _loadingPanelWhileDriving);
         PlayButtonSound(ButtonAudioClip.BackButtonAudioClip);
-    }
-
-    private static void SwapPanels(GameObject? hide, GameObject? show)
-    {
-        SetActive(hide, false);
-        SetActive(show, true);
     }
 
     public void Next_Level()

@@ -216,18 +216,11 @@ public partial class GameplayHandler : Behaviour
         SetActive(skipBtn, false);
     }
 
-    /// <summary>Activation of an optional scene reference.</summary>
-    private static void SetActive(GameObject? target, bool active)
-    {
-        if (target) target!.SetActive(active);
-    }
+    private static void SetActive(GameObject? target, bool active) => ObjectSwitch.Set(target, active);
 
-    private static void SetActive(GameObject[] targets, bool active)
-    {
-        foreach (var t in targets) SetActive(t, active);
-    }
+    private static void SetActive(GameObject[] targets, bool active) => ObjectSwitch.Set(targets, active);
 
-    private static bool IsOpen(GameObject? panel) => panel && panel!.ActiveSelf;
+    private static bool IsOpen(GameObject? panel) => ObjectSwitch.IsOpen(panel);
 
     private static AdmobAdsManager? Ads => AdmobAdsManager.ins ? AdmobAdsManager.ins : null;
 

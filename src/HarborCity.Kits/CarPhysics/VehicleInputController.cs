@@ -31,22 +31,17 @@ public class VehicleInputController : Behaviour
     }
 
     /// <summary>Boards the car; false when ignored.</summary>
-    public bool GetIn()
-    {
-        if (_lockTimer > 0f) return false;
-        _lockTimer = Lockout;
-        Driving = true;
-        GotIn?.Invoke();
-        return true;
-    }
+    public bool GetIn() => Accept(driving: true, GotIn);
 
     /// <summary>Leaves the car; false when ignored.</summary>
-    public bool GetOut()
+    public bool GetOut() => Accept(driving: false, GotOut);
+
+    private bool Accept(bool driving, Action? accepted)
     {
         if (_lockTimer > 0f) return false;
         _lockTimer = Lockout;
-        Driving = false;
-        GotOut?.Invoke();
+        Driving = driving;
+        accepted?.Invoke();
         return true;
     }
 }
