@@ -84,6 +84,15 @@ public sealed class SceneManager
         return true;
     }
 
+    /// <summary>Builds and activates a scene by build index at once (for hosts and tests).</summary>
+    public bool LoadNow(int buildIndex)
+    {
+        var def = Registry.Find(buildIndex);
+        if (def is null) { LogUnknown($"#{buildIndex}"); return false; }
+        Perform(def);
+        return true;
+    }
+
     internal void ProcessEndOfFrame()
     {
         if (_pendingLoad is { } def)

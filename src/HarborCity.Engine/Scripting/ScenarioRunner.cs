@@ -1,0 +1,159 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using HarborCity.Engine.Storage;
+using HarborCity.Engine.UI;
+
+namespace HarborCity.Engine.Scripting;
+
+/// <summary>
+/// Runs a <see cref="ScenarioScript"/> frame by frame on a driver. Commands due at a frame run before that frame
+/// is stepped; prints go to the output as one JSON line each; log lines go to the log. A command that cannot be
+/// resolved stops the run with its line number. The run ends after the last command, or at <see cref="Seconds"/>.
+/// </summary>
+public sealed class ScenarioRunner
+{
+    /// <summary>Exit code of a run that went to its end.</summary>
+    public const int Success = 0;
+
+    /// <summary>Exit code of a run stopped by a bad line.</summary>
+    public const int Failed = 1;
+
+    // Real time is summed from float frame times, so a due time is met within a small tolerance.
+    private const double DueTolerance = 1e-4;
+
+    private readonly IScenarioDriver _driver;
+    private readonly TextWriter _output;
+    private readonly MemberResolver _resolver;
+    private bool _sceneChosen;
+
+    /// <summary>Runs on a driver and writes prints to <paramref name="output"/>.</summary>
+    public ScenarioRunner(IScenarioDriver driver, TextWriter output)
+    {
+        _driver = driver;
+        _output = output;
+        _resolver = new MemberResolver(driver.Runtime);
+    }
+
+    /// <summary>When set, the run stops at this many seconds of real time (later commands do not run).</summary>
+    public float? Seconds { get; init; }
+
+    /// <summary>A scene (name or build index) loaded before the first frame unless the script loaded one by then.</summary>
+    public string? StartScene { get; init; }
+
+    private Runtime Runtime => _driver.Runtime;
+
+    /// <summary>Runs the script; returns <see cref="Success"/> or <see cref="Failed"/>.</summary>
+    public int Run(ScenarioScript script)
+    {
+        var commands = script.Commands;
+        double start = Runtime.Clock.RealTime;
+        int next = 0;
+        bool stepped = false;
+        while (true)
+        {
+            double now = Runtime.Clock.RealTime - start;
+            for (; next < commands.Count && commands[next].At <= now + DueTolerance; next++)
+            {
+                if (Seconds is { } limit && commands[next].At > limit + DueTolerance) break;
+                try { Execute(commands[next], now); }
+                catch (ScenarioException ex)
+                {
+                    Log.Error($"scenario {ex.AtLine(commands[next].Line).Message}");
+                    return Failed;
+                }
+                catch (Exception ex)
+                {
+                    Log.Exception(ex, $"scenario line {commands[next].Line}");
+                    return Failed;
+                }
+            }
+            if (Seconds is { } end ? now >= end - DueTolerance : next == commands.Count)
+            {
+                if (next < commands.Count) Log.Info($"scenario stopped at {Seconds} s; {commands.Count - next} later command(s) did not run.");
+                return Success;
+            }
+            if (!stepped)
+            {
+                LoadStartScene();
+                stepped = true;
+            }
+            _driver.StepFrame();
+        }
+    }
+
+    private void LoadStartScene()
+    {
+        if (_sceneChosen || StartScene is null) return;
+        LoadScene(StartScene);
+    }
+
+    private void Execute(ScenarioCommand command, double now)
+    {
+        switch (command.Verb)
+        {
+            case ScenarioVerb.PrefsSet: SetPref(command.Name, command.Values[0]); break;
+            case ScenarioVerb.PrefsDelete: Prefs.DeleteKey(command.Name); break;
+            case ScenarioVerb.Set: _resolver.Assign(command.Path!, command.Values[0]); break;
+            case ScenarioVerb.Load: LoadScene(command.Name); break;
+            case ScenarioVerb.Press: _driver.Input.Press(command.Name, command.Seconds); break;
+            case ScenarioVerb.Axis: _driver.Input.SetAxis(command.Name, System.Convert.ToSingle(command.Values[0].Value, CultureInfo.InvariantCulture), command.Seconds); break;
+            case ScenarioVerb.Click: Click(command.Name); break;
+            case ScenarioVerb.Call: _resolver.Evaluate(command.Path!, command.Values.Count > 0 ? command.Values : null); break;
+            case ScenarioVerb.Print: Print(now, command.Path!.Text, _resolver.Evaluate(command.Path!)); break;
+            case ScenarioVerb.PrintScene: Print(now, "scene", Runtime.Scenes.Active); break;
+            case ScenarioVerb.Screenshot:
+                if (!_driver.TakeScreenshot(command.Name)) Log.Warning($"scenario line {command.Line}: screenshot '{command.Name}' skipped: screenshots are window mode only.");
+                break;
+        }
+    }
+
+    private static void SetPref(string key, ScenarioLiteral value)
+    {
+        switch (value.Kind)
+        {
+            case LiteralKind.Int when value.TryConvert(typeof(int), out var i, out _): Prefs.SetInt(key, (int)i!); break;
+            case LiteralKind.Int: throw new ScenarioException($"{value} does not fit a 32-bit int");
+            case LiteralKind.Float: Prefs.SetFloat(key, (float)(double)value.Value); break;
+            case LiteralKind.Bool: throw new ScenarioException("the store keeps int, float and string values; write 1 or 0 for true or false");
+            default: Prefs.SetString(key, (string)value.Value); break;
+        }
+    }
+
+    /// <summary>Loads at once, between frames. An unknown scene is logged by the scenes and the current one stays.</summary>
+    private void LoadScene(string scene)
+    {
+        bool loaded = int.TryParse(scene, NumberStyles.None, CultureInfo.InvariantCulture, out int index)
+            ? Runtime.Scenes.LoadNow(index)
+            : Runtime.Scenes.LoadNow(scene);
+        _sceneChosen |= loaded;
+    }
+
+    private void Click(string objectPath)
+    {
+        var go = Runtime.Scenes.FindObject(objectPath, includeInactive: true)
+            ?? throw new ScenarioException($"no object '{objectPath}' in the loaded scenes");
+        var clickable = go.GetComponent<Selectable>()
+            ?? throw new ScenarioException($"'{objectPath}' has no button, toggle or other clickable UI element");
+        if (!go.ActiveInHierarchy) { Log.Warning($"click '{objectPath}' ignored: the object is inactive."); return; }
+        if (!clickable.Click()) Log.Warning($"click '{objectPath}' ignored: the element does not take clicks now.");
+    }
+
+    private void Print(double now, string path, object? value)
+    {
+        var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer, ScenarioValueWriter.Options))
+        {
+            json.WriteStartObject();
+            json.WritePropertyName("t");
+            json.WriteRawValue(Math.Round(now, 3).ToString("0.0##", CultureInfo.InvariantCulture));
+            json.WriteNumber("frame", Runtime.Clock.FrameCount);
+            json.WriteString("path", path);
+            json.WritePropertyName("value");
+            ScenarioValueWriter.Write(json, value);
+            json.WriteEndObject();
+        }
+        _output.WriteLine(Encoding.UTF8.GetString(buffer.ToArray()));
+        _output.Flush();
+    }
+}

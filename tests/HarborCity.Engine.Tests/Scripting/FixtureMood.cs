@@ -1,0 +1,3 @@
+namespace HarborCity.Engine.Tests.Scripting;
+
+public enum FixtureMood { Calm, Angry }
