@@ -127,3 +127,31 @@ public sealed class SceneUtilityTests : IDisposable
         Assert.Equal(20f, r.Transform.LocalEulerAngles.Z, 1);
     }
 }
+
+public sealed class GravityAndTimeSetterTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    [Theory]
+    [InlineData(9.81f, "-9.8")]
+    [InlineData(0.5f, "-.5")]
+    [InlineData(20f, "-20")]
+    [InlineData(0f, "-")]
+    public void Slider_sets_gravity_and_its_text(float value, string expected)
+    {
+        var go = new GameObject("setter", active: false);
+        var setter = go.AddComponent<GravityAndTimeSetter>();
+        setter.gravitySlider = new GameObject("slider").AddComponent<Slider>();
+        setter.gravitySlider.MaxValue = 30f;
+        setter.gravitySlider.Value = value;
+        setter.gravityText = new GameObject("text").AddComponent<Text>();
+        go.SetActive(true);
+        _host.Step();
+        Assert.Equal(expected, setter.gravityText.Value);
+        Assert.Equal(new Vector3(0f, -value, 0f), HarborCity.Engine.Physics.Physics.Gravity);
+        setter.SetTime(0.5f);
+        Assert.Equal(0.5f, Time.TimeScale);
+    }
+}

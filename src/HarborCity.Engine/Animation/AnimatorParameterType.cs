@@ -1,0 +1,11 @@
+namespace HarborCity.Engine.Animation;
+
+/// <summary>The kind of an animator parameter.</summary>
+public enum AnimatorParameterType
+{
+    Float,
+    Int,
+    Bool,
+    /// <summary>A bool that a transition using it clears again.</summary>
+    Trigger,
+}
