@@ -1,6 +1,7 @@
 using System.Numerics;
 using HarborCity.Engine;
 using HarborCity.Engine.Audio;
+using HarborCity.Engine.Physics;
 using HarborCity.Engine.Rendering;
 using HarborCity.Game.content.city;
 using HarborCity.Game.content.models;
@@ -130,6 +131,10 @@ public static class CitySceneBuilder
             var success = car.AddComponent<LevelSuccess>();
             success.CarIndex = i;
             success.car_rc = rc;
+            car.AddComponent<BoxCollider>().Size = new Vector3(2f, 1.4f, 4.6f);
+            ((BoxCollider)car.GetComponent<Collider>()!).Center = new Vector3(0f, 0.8f, 0f);
+            success.car_rg = car.AddComponent<Rigidbody>();
+            success.car_rg.IsKinematic = true; // parked until driven
             cars[i] = car;
             controllers[i] = rc;
         }

@@ -168,6 +168,10 @@ public sealed class GameplayHandlerTests : GameTestBase
         Assert.NotNull(h.lvl2);
         Assert.Equal(h.lvl2!._checkPoints[0].Transform.Position, car.Position);
         Assert.False(h.rcc_driver_vechicle!.ActiveSelf);
+        var body = LevelSuccess.instance!.car_rg!;
+        Assert.Equal(GameplayHandler.MissionCarDrag, body.Drag);
+        RunUntilSceneTime(Time.SinceSceneLoad + 1.1f);
+        Assert.Equal(0f, body.Drag);
         h.On_Complete_mission();
         Assert.Equal(before + Vector3.UnitY, car.Position);
         Host.Step();
