@@ -20,7 +20,7 @@ public static class CityHud
         var characterHud = UiKit.Group(canvas, "CharacterHud");
         var pad = UiKit.Group(characterHud.Transform, "PlayerControlPanel");
         var controls = UiKit.Group(pad.Transform, "CharacterControls");
-        UiKit.Stick(controls.Transform, "MoveStick", UiKit.Anchor.BottomLeft, new Vector2(260f, 260f));
+        UiKit.Stick(controls.Transform, "MoveStick", UiKit.Anchor.BottomLeft, new Vector2(70f, 70f));
         UiKit.TouchButton(controls.Transform, "JumpButton", "JUMP", "A", UiKit.Anchor.BottomRight, new Vector2(-150f, 150f));
         UiKit.TouchButton(controls.Transform, "PunchButton", "PUNCH", "X", UiKit.Anchor.BottomRight, new Vector2(-330f, 120f));
         UiKit.TouchButton(controls.Transform, "SprintButton", "RUN", "LB", UiKit.Anchor.BottomRight, new Vector2(-150f, 330f), 130f);
@@ -43,7 +43,7 @@ public static class CityHud
         h.GliderExitBtn = UiKit.HudButton(canvas, "GliderExitButton", "LAND", h.ExitGliderButton, UiKit.Anchor.Right, new Vector2(-180f, -280f)).GameObject;
         h.GliderExitBtn.SetActive(false);
         var heli = UiKit.Group(canvas, "HelicopterControls", active: false);
-        UiKit.Stick(heli.Transform, "HeliStick", UiKit.Anchor.BottomLeft, new Vector2(260f, 260f));
+        UiKit.Stick(heli.Transform, "HeliStick", UiKit.Anchor.BottomLeft, new Vector2(70f, 70f));
         UiKit.TouchButton(heli.Transform, "UpButton", "UP", "Y", UiKit.Anchor.BottomRight, new Vector2(-150f, 330f));
         UiKit.TouchButton(heli.Transform, "DownButton", "DOWN", "B", UiKit.Anchor.BottomRight, new Vector2(-150f, 150f));
         UiKit.HudButton(heli.Transform, "HelicopterExitButton", "EXIT", h.ExitHelicopterButton, UiKit.Anchor.Right, new Vector2(-180f, 120f));
@@ -51,7 +51,7 @@ public static class CityHud
         var bikeHud = UiKit.Group(canvas, "BikeHud", active: false);
         UiKit.TouchButton(bikeHud.Transform, "BikeThrottle", "GO", "RT", UiKit.Anchor.BottomRight, new Vector2(-150f, 150f));
         UiKit.TouchButton(bikeHud.Transform, "BikeBrake", "BRAKE", "LT", UiKit.Anchor.BottomRight, new Vector2(-330f, 120f));
-        UiKit.Stick(bikeHud.Transform, "BikeStick", UiKit.Anchor.BottomLeft, new Vector2(260f, 260f));
+        UiKit.Stick(bikeHud.Transform, "BikeStick", UiKit.Anchor.BottomLeft, new Vector2(70f, 70f));
         UiKit.HudButton(bikeHud.Transform, "BikeExitButton", "EXIT", h.BikeExit, UiKit.Anchor.Right, new Vector2(-180f, 120f));
         h.BikeGameObject = new[] { bikeHud };
 

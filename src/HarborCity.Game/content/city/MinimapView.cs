@@ -38,7 +38,7 @@ public class MinimapView : Behaviour
     /// <summary>Builds the map panel at the top-left of a canvas.</summary>
     public static MinimapView Build(Transform canvas, CityLayout layout)
     {
-        var frame = UiKit.Panel(canvas, "MiniMap", UiKit.Anchor.TopLeft, new Vector2(MapSize / 2f + 24f, -MapSize / 2f - 24f), new Vector2(MapSize + 8f, MapSize + 8f), UiKit.Palette.PanelEdge);
+        var frame = UiKit.Panel(canvas, "MiniMap", UiKit.Anchor.TopLeft, new Vector2(24f, -24f), new Vector2(MapSize + 8f, MapSize + 8f), UiKit.Palette.PanelEdge);
         var map = UiKit.Panel(frame.Transform, "Map", UiKit.Anchor.Center, Vector2.Zero, new Vector2(MapSize, MapSize), new Color(0.28f, 0.42f, 0.26f));
         var view = map.AddComponent<MinimapView>();
         var (min, max) = layout.Bounds;
