@@ -30,6 +30,9 @@ public static class Program
 
     private static int RunHeadless(LaunchOptions options)
     {
+        if (options.ScenarioFile is { } file)
+            return ScenarioMode.RunHeadless(file, options.ProfileDir, options.Seconds, Console.Out);
+
         using var host = new HeadlessHost(GameScenes.CreateRegistry(), captureLog: false);
         host.Load(options.Scene ?? GameScenes.Splash);
         host.RunFor(options.Seconds ?? 5f);
@@ -39,9 +42,23 @@ public static class Program
 
     private static int RunWindow(LaunchOptions options)
     {
+        if (options.ScenarioFile is { } file) return RunWindowScenario(options, file);
         var registry = GameScenes.CreateRegistry();
         string scene = SceneArgument.Resolve(options.Scene, registry) ?? GameScenes.Splash;
         using var host = new WindowHost(options, registry);
         return host.Run(scene);
     }
+
+    private static int RunWindowScenario(LaunchOptions options, string file)
+        => ScenarioMode.Run(file, options.ProfileDir, options.Seconds, Console.Out, registry =>
+        {
+            var host = new WindowHost(options, registry);
+            var input = new ScriptedInput();
+            if (!host.Open(startScene: null, input))
+            {
+                host.Dispose();
+                return null;
+            }
+            return (new WindowScenarioDriver(host, input), host);
+        });
 }
