@@ -203,7 +203,7 @@ public sealed partial class MainMenuLayout
     {
         var panel = FullPanel(_canvas, name, new Color(0.04f, 0.06f, 0.1f, 1f), active: false);
         Label(panel.Transform, "Title", "LOADING", Anchor.Center, new Vector2(0f, 120f), new Vector2(800f, 110f), 80f, Palette.Gold, bold: true);
-        var loader = panel.AddComponent<MenuLoadingPanel>();
+        var loader = panel.AddComponent<CustomLoadingScreen>();
         loader.is_sceneLoad = load;
         loader.nameOfScene = scene;
         loader.time = seconds;
