@@ -104,7 +104,7 @@ public sealed partial class MainMenuLayout
     private static void BuildRateUsHand(Transform stars)
     {
         var holder = Group(stars, "HandAnimation");
-        var hand = Label(holder.Transform, "Hand", "TAP A STAR \u25B2", Anchor.Center, new Vector2(-260f, -110f), new Vector2(300f, 60f), 32f, Palette.Gold, bold: true);
+        var hand = Label(holder.Transform, "Hand", "TAP A STAR", Anchor.Center, new Vector2(-260f, -110f), new Vector2(300f, 60f), 32f, Palette.Gold, bold: true);
         var handRect = UiRect.Ensure(hand.GameObject);
         var controller = new AnimatorController("RateUsHand");
         controller.AddLayer("Base", 1f);

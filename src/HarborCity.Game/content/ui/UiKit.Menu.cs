@@ -43,7 +43,7 @@ public static partial class UiKit
         var pill = go.AddComponent<Image>();
         pill.Color = Palette.Gold;
         pill.RaycastTarget = false;
-        var label = Label(go.Transform, "Text", text + " \u25BC", Anchor.Center, Vector2.Zero, new Vector2(210f, 56f), 28f, Palette.TextDark, bold: true);
+        var label = Label(go.Transform, "Text", text, Anchor.Center, Vector2.Zero, new Vector2(210f, 56f), 28f, Palette.TextDark, bold: true);
         label.RaycastTarget = false;
         return go;
     }
