@@ -2,7 +2,11 @@ using HarborCity.Desktop.Hosting;
 using HarborCity.Desktop.Input;
 using HarborCity.Engine;
 using HarborCity.Engine.Hosting;
+using HarborCity.Engine.Platform;
+using HarborCity.Engine.Scripting;
+using HarborCity.Game.frontend;
 using HarborCity.Game.scenes;
+using HarborCity.Game.settings;
 
 namespace HarborCity.Desktop;
 
@@ -25,6 +29,11 @@ public static class Program
 
         GameScenes.TrackStatics();
         ProfileSetup.Open(options.ProfileDir);
+        if (options.TestMode)
+        {
+            GameSettings.Current._test_mode = true;
+            MainMenuManager.TestMode = true;
+        }
         return options.Headless ? RunHeadless(options) : RunWindow(options);
     }
 
@@ -42,6 +51,7 @@ public static class Program
 
     private static int RunWindow(LaunchOptions options)
     {
+        UrlOpener.Launcher = SystemUrlLauncher.ForThisMachine();
         if (options.ScenarioFile is { } file) return RunWindowScenario(options, file);
         var registry = GameScenes.CreateRegistry();
         string scene = SceneArgument.Resolve(options.Scene, registry) ?? GameScenes.Splash;

@@ -19,6 +19,7 @@ public sealed partial class MainMenuLayout
 
         var stand = new GameObject("WeaponModel", active: false);
         stand.Transform.Position = new Vector3(1.5f, 1.2f, -0.4f);
+        stand.Transform.LocalScale = new Vector3(2.5f, 2.5f, 2.5f); // a hand-sized gun reads too small beside the player
         stand.AddComponent<Turntable>();
         _menu.weaponModel = stand;
 
@@ -27,12 +28,12 @@ public sealed partial class MainMenuLayout
         previewStand.Transform.Position = new Vector3(0.2f, 1.25f, -3.1f);
         previewStand.AddComponent<Turntable>().degreesPerSecond = 45f;
 
-        var info = Panel(p, "Info", Anchor.Left, new Vector2(40f, -20f), new Vector2(640f, 640f)).Transform;
+        var info = Panel(p, "Info", Anchor.Left, new Vector2(40f, -10f), new Vector2(640f, 700f)).Transform;
         manager.weaponName = Label(info, "WeaponName", "", Anchor.Top, new Vector2(0f, -60f), new Vector2(600f, 80f), 56f, Palette.Gold, bold: true);
         var bars = new Image[WeaponModels.SpecificationNames.Length];
         for (int i = 0; i < bars.Length; i++)
         {
-            float y = -160f - i * 100f;
+            float y = -150f - i * 92f;
             Label(info, "Spec" + i, WeaponModels.SpecificationNames[i], Anchor.Top, new Vector2(0f, y), new Vector2(560f, 40f), 30f, Palette.Text, TextAnchor.MiddleLeft);
             bars[i] = FillBar(info, "SpecBar" + i, Anchor.Top, new Vector2(0f, y - 45f), new Vector2(560f, 32f), Palette.Primary, 0f);
         }
