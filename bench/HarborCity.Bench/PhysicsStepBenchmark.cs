@@ -77,7 +77,10 @@ public sealed class PhysicsStepBenchmark : IBenchmark
         bool ok = report.Budget(n, "median step, 300 boxes + 40 cars (ms)", Median(step), 2.0, "ms");
         ok &= report.Budget(n, "bytes allocated per settled step", stepBytes / (double)MeasuredSteps, 0, "B");
         foreach (var phase in Enum.GetValues<PhysicsStepProfile.Phase>())
+        {
             report.Figure(n, $"  of which {phase} (mean ms)", profile.MeanMilliseconds(phase), "ms");
+            report.Figure(n, $"  of which {phase} (mean bytes)", profile.MeanBytes(phase), "B");
+        }
         report.Figure(n, "40 x CarController.Move, before each step (ms)", Median(drive), "ms");
         report.Figure(n, "bytes allocated by the 40 Move calls", driveBytes / (double)MeasuredSteps, "B");
         return ok;
@@ -100,13 +103,18 @@ public sealed class PhysicsStepBenchmark : IBenchmark
 
         var ours = new double[MeasuredSteps];
         var theirs = new double[MeasuredSteps];
+        long ourBytes = 0, bareBytes = 0;
         for (int i = 0; i < MeasuredSteps; i++)
         {
+            long b0 = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             world.Step(Dt);
             long t1 = Stopwatch.GetTimestamp();
+            long b1 = GC.GetAllocatedBytesForCurrentThread();
             bare.Step(Dt);
             long t2 = Stopwatch.GetTimestamp();
+            ourBytes += b1 - b0;
+            bareBytes += GC.GetAllocatedBytesForCurrentThread() - b1;
             ours[i] = Milliseconds(t1 - t0);
             theirs[i] = Milliseconds(t2 - t1);
         }
@@ -119,6 +127,8 @@ public sealed class PhysicsStepBenchmark : IBenchmark
         report.Figure(n, "like for like: awake / contacts, bare", ba, $"/ {bc}");
         report.Figure(n, "like for like: our step (ms)", our, "ms");
         report.Figure(n, "like for like: bare Jitter2 + same wheels (ms)", jitter, "ms");
+        report.Figure(n, "like for like: bytes per step, ours", ourBytes / (double)MeasuredSteps, "B");
+        report.Figure(n, "like for like: bytes per step, bare", bareBytes / (double)MeasuredSteps, "B");
         return report.Budget(n, "our step / bare Jitter2 step", our / jitter, 1.3, "x");
     }
 
