@@ -31,7 +31,9 @@ public sealed class WindowScenarioDriver : IScenarioDriver
     /// <inheritdoc />
     public bool TakeScreenshot(string path)
     {
+        // Draw a frame now, so a screenshot that is the script's last command is still taken.
         _host.RequestScreenshot(path);
+        if (_host.IsRunning) _host.RunFrame();
         return true;
     }
 }
