@@ -16,6 +16,8 @@ public sealed class LaunchOptions
           --fullscreen          full-screen window
           --screenshot FILE     save a screenshot (with --at SECONDS, default 3)
           --at SECONDS          when to take the screenshot
+          --no-vsync            draw as fast as possible instead of waiting for the display
+          --controls            print the keyboard, mouse and gamepad bindings and exit
           --test-mode           rewarded actions grant at once
           --help                this text
         """;
@@ -32,6 +34,11 @@ public sealed class LaunchOptions
     public float ScreenshotAt { get; private set; } = 3f;
     public bool TestMode { get; private set; }
     public bool ShowHelp { get; private set; }
+    public bool VSync { get; private set; } = true;
+    public bool PrintControls { get; private set; }
+
+    /// <summary>Hidden option for the window smoke test: checks a screenshot file and exits.</summary>
+    public string? CheckPngFile { get; private set; }
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a readable message on bad input.</summary>
     public static LaunchOptions Parse(IReadOnlyList<string> args)
@@ -55,6 +62,9 @@ public sealed class LaunchOptions
                 case "--at": o.ScreenshotAt = PositiveFloat(a, Next()); break;
                 case "--test-mode": o.TestMode = true; break;
                 case "--help" or "-h": o.ShowHelp = true; break;
+                case "--no-vsync": o.VSync = false; break;
+                case "--controls": o.PrintControls = true; break;
+                case "--check-png": o.CheckPngFile = Next(); break;
                 default: throw new ArgumentException($"unknown option '{a}'.");
             }
         }

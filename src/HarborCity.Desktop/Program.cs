@@ -1,3 +1,5 @@
+using HarborCity.Desktop.Hosting;
+using HarborCity.Desktop.Input;
 using HarborCity.Engine;
 using HarborCity.Engine.Hosting;
 using HarborCity.Game.scenes;
@@ -18,12 +20,28 @@ public static class Program
             return 2;
         }
         if (options.ShowHelp) { Console.WriteLine(LaunchOptions.Usage); return 0; }
+        if (options.PrintControls) { Console.Write(BindingTable.ToMarkdown()); return 0; }
+        if (options.CheckPngFile is { } png) return ScreenshotCheck.Run(png, options.Width, options.Height);
 
         GameScenes.TrackStatics();
+        ProfileSetup.Open(options.ProfileDir);
+        return options.Headless ? RunHeadless(options) : RunWindow(options);
+    }
+
+    private static int RunHeadless(LaunchOptions options)
+    {
         using var host = new HeadlessHost(GameScenes.CreateRegistry(), captureLog: false);
         host.Load(options.Scene ?? GameScenes.Splash);
         host.RunFor(options.Seconds ?? 5f);
         Console.WriteLine($"Ran '{Scenes.Active.Name}' headless for {Time.RealElapsed:0.##} s.");
         return 0;
+    }
+
+    private static int RunWindow(LaunchOptions options)
+    {
+        var registry = GameScenes.CreateRegistry();
+        string scene = SceneArgument.Resolve(options.Scene, registry) ?? GameScenes.Splash;
+        using var host = new WindowHost(options, registry);
+        return host.Run(scene);
     }
 }

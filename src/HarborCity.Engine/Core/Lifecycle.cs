@@ -129,43 +129,28 @@ internal sealed class Lifecycle
         }
     }
 
-    public void RunFrame()
-    {
-        int n = Frame.Snapshot();
-        for (int i = 0; i < n; i++)
-        {
-            var b = Frame[i];
-            if (b is null || !b.Started) continue;
-            try { b.OnFrame(); }
-            catch (Exception ex) { Log.Exception(ex, $"{b.GetType().Name}.OnFrame on '{SafeName(b)}'"); }
-        }
-        Frame.Compact();
-    }
+    private static readonly Action<Behaviour> s_frame = b => b.OnFrame();
+    private static readonly Action<Behaviour> s_physics = b => b.OnPhysicsStep();
+    private static readonly Action<Behaviour> s_late = b => b.OnLateFrame();
 
-    public void RunPhysicsStep()
-    {
-        int n = Physics.Snapshot();
-        for (int i = 0; i < n; i++)
-        {
-            var b = Physics[i];
-            if (b is null || !b.Started) continue;
-            try { b.OnPhysicsStep(); }
-            catch (Exception ex) { Log.Exception(ex, $"{b.GetType().Name}.OnPhysicsStep on '{SafeName(b)}'"); }
-        }
-        Physics.Compact();
-    }
+    public void RunFrame() => RunList(Frame, s_frame, "OnFrame");
 
-    public void RunLateFrame()
+    public void RunPhysicsStep() => RunList(Physics, s_physics, "OnPhysicsStep");
+
+    public void RunLateFrame() => RunList(Late, s_late, "OnLateFrame");
+
+    // Entries added during the pass wait for the next one; holes left by removals are compacted after it.
+    private static void RunList(CallbackList list, Action<Behaviour> call, string callback)
     {
-        int n = Late.Snapshot();
+        int n = list.Snapshot();
         for (int i = 0; i < n; i++)
         {
-            var b = Late[i];
+            var b = list[i];
             if (b is null || !b.Started) continue;
-            try { b.OnLateFrame(); }
-            catch (Exception ex) { Log.Exception(ex, $"{b.GetType().Name}.OnLateFrame on '{SafeName(b)}'"); }
+            try { call(b); }
+            catch (Exception ex) { Log.Exception(ex, $"{b.GetType().Name}.{callback} on '{SafeName(b)}'"); }
         }
-        Late.Compact();
+        list.Compact();
     }
 
     private static string SafeName(Behaviour b) => b.IsAttached ? b.GameObject.Name : "?";

@@ -162,7 +162,7 @@ public sealed class HingeJoint : Behaviour
     {
         if (_joint?.Motor is not { } motor) return;
         motor.MaximumTorque = _useMotor ? MathF.Max(_motor.Force, 0f) : 0f;
-        motor.TargetVelocity = _motor.TargetVelocity * MathEx.Deg2Rad;
+        motor.TargetVelocity = -_motor.TargetVelocity * MathEx.Deg2Rad;
         _builtOwn?.WakeUp();
     }
 }

@@ -179,7 +179,7 @@ public sealed partial class PhysicsWorld
         if (!Jitter.GetArbiter(e.ShapeA, e.ShapeB, out var arbiter)) return Array.Empty<ContactPoint>();
         ref var data = ref arbiter.Handle.Data;
         var body1 = arbiter.Body1;
-        // The solver's normal points from the second body to the first; turn it towards the receiver.
+        // The solver's normal points from the first body to the second; turn it towards the receiver.
         bool receiverIsFirst = receiver.Shapes.Exists(s => s.RigidBody == body1);
         _contactScratch.Clear();
         AddContact(data.UsageMask, ContactData.MaskContact0, data.Contact0, body1, receiverIsFirst, receiver, other);
@@ -194,7 +194,7 @@ public sealed partial class PhysicsWorld
         if ((usage & mask) == 0) return;
         var point = body1.Position.ToN() + contact.RelativePosition1.ToN();
         var normal = contact.Normal.ToN();
-        if (!receiverIsFirst) normal = -normal;
+        if (receiverIsFirst) normal = -normal;
         _contactScratch.Add(new ContactPoint(point, normal, receiver, other, 0f));
     }
 

@@ -151,7 +151,7 @@ public sealed partial class PhysicsWorld : IFrameHook, IDisposable
         float unitMass = 0f;
         foreach (var c in rb.Colliders)
         {
-            if (c.IsTrigger) continue;
+            if (c.IsTrigger || c.StaticOnly) continue;
             foreach (var s in c.Shapes)
             {
                 s.CalculateMassInertia(out _, out var sc, out var m);
@@ -167,7 +167,7 @@ public sealed partial class PhysicsWorld : IFrameHook, IDisposable
         float total = 0f;
         foreach (var c in rb.Colliders)
         {
-            if (c.IsTrigger) continue;
+            if (c.IsTrigger || c.StaticOnly) continue;
             foreach (var s in c.Shapes)
             {
                 s.CalculateMassInertia(out var si, out _, out var m);

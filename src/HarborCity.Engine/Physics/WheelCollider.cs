@@ -59,7 +59,14 @@ public sealed class WheelCollider : Behaviour
     public bool IsGrounded => _grounded;
 
     /// <summary>The body the wheel carries.</summary>
-    public Rigidbody? AttachedRigidbody => Body;
+    public Rigidbody? AttachedRigidbody
+    {
+        get
+        {
+            if (!_resolved) Resolve();
+            return Body;
+        }
+    }
 
     /// <summary>The ground contact; false and an all-zero hit while in the air.</summary>
     public bool GetGroundHit(out WheelHit hit)

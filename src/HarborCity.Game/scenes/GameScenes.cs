@@ -18,6 +18,8 @@ public static class GameScenes
         registry.Register(MainMenu, 1, MainMenuSceneBuilder.Build);
         registry.Register(CityGameplay, 2, CitySceneBuilder.Build);
         registry.Register(RagdollScene, 3, RagdollSceneBuilder.Build);
+        registry.Register(ProvingGroundSceneBuilder.SceneName, 4, ProvingGroundSceneBuilder.Build);
+        registry.Register(ShowroomSceneBuilder.SceneName, 5, ShowroomSceneBuilder.Build);
         return registry;
     }
 

@@ -1,0 +1,107 @@
+using System.Diagnostics;
+using System.Numerics;
+using HarborCity.Desktop.Audio;
+using HarborCity.Desktop.Hosting;
+using HarborCity.Desktop.Rendering;
+using HarborCity.Desktop.Text;
+using HarborCity.Engine;
+using HarborCity.Engine.Rendering;
+using HarborCity.Game.scenes;
+using Raylib_cs;
+
+namespace HarborCity.Bench;
+
+/// <summary>
+/// Window frame time of the Showroom (5,000 instanced static boxes, 50 moving objects, the full HUD) at
+/// 1280×720, and our renderer against raw raylib calls drawing the same geometry, frames interleaved.
+/// Needs a display: run under xvfb-run -a -s "-screen 0 1280x720x24".
+/// </summary>
+public sealed class RenderBenchmark : IBenchmark
+{
+    private const int Warmup = 60, Frames = 300;
+
+    /// <inheritdoc />
+    public string Name => "render";
+
+    /// <inheritdoc />
+    public bool Run(BenchReport report)
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.WriteLine($"{Name,-24} skipped: no display (run under xvfb-run)");
+            return true;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags(0);
+        Raylib.InitWindow(1280, 720, "render benchmark");
+        if (!Raylib.IsWindowReady()) { Console.Error.WriteLine($"{Name}: no window"); return false; }
+        Log.MinimumLevel = LogLevel.Warning;
+        var registry = new SceneRegistry();
+        registry.Register(ShowroomSceneBuilder.SceneName, 0, ShowroomSceneBuilder.Build);
+        bool ok = true;
+        using (var fonts = FontLibrary.Load())
+        using (var audio = AudioDevice.Open())
+        using (var runtime = new Runtime(registry))
+        using (var frame = new DesktopFrame(runtime, fonts, audio))
+        {
+            Screen.Width = 1280; Screen.Height = 720;
+            runtime.Scenes.LoadNow(ShowroomSceneBuilder.SceneName);
+            double full = MedianFrame(() =>
+            {
+                runtime.Step(1f / 60f);
+                frame.Update();
+                Raylib.BeginDrawing();
+                frame.Draw();
+                Raylib.EndDrawing();
+            });
+            ok &= report.Budget(Name, "Showroom frame, median", full, 16.7, "ms");
+            ok &= CompareWithRaw(report, runtime, frame.Scene);
+        }
+        Raylib.CloseWindow();
+        return ok;
+    }
+
+    private bool CompareWithRaw(BenchReport report, Runtime runtime, SceneRenderer ours)
+    {
+        var world = RenderWorld.Of(runtime);
+        using var raw = new RawScene(world);
+        var oursSamples = new List<double>();
+        var rawSamples = new List<double>();
+        var sw = new Stopwatch();
+        for (int i = 0; i < Warmup + Frames; i++)
+        {
+            runtime.Step(1f / 60f);
+            bool mine = i % 2 == 0;
+            sw.Restart();
+            Raylib.BeginDrawing();
+            if (mine) ours.Render(world, 1280, 720, 1f / 60f);
+            else raw.Draw(Camera.Main!);
+            Raylib.EndDrawing();
+            if (i >= Warmup) (mine ? oursSamples : rawSamples).Add(sw.Elapsed.TotalMilliseconds);
+        }
+        double a = Median(oursSamples), b = Median(rawSamples);
+        report.Figure(Name, "scene pass, our renderer, median", a, "ms");
+        report.Figure(Name, "scene pass, raw raylib, median", b, "ms");
+        return report.Budget(Name, "our renderer / raw raylib", a / b, 1.3, "x");
+    }
+
+    private static double MedianFrame(Action frame)
+    {
+        for (int i = 0; i < Warmup; i++) frame();
+        var samples = new List<double>(Frames);
+        var sw = new Stopwatch();
+        for (int i = 0; i < Frames; i++)
+        {
+            sw.Restart();
+            frame();
+            samples.Add(sw.Elapsed.TotalMilliseconds);
+        }
+        return Median(samples);
+    }
+
+    private static double Median(List<double> samples)
+    {
+        samples.Sort();
+        return samples[samples.Count / 2];
+    }
+}

@@ -1,0 +1,141 @@
+using System.Diagnostics;
+using HarborCity.Desktop.Audio;
+using HarborCity.Desktop.Input;
+using HarborCity.Desktop.Overlays;
+using HarborCity.Desktop.Text;
+using HarborCity.Engine;
+using Raylib_cs;
+
+namespace HarborCity.Desktop.Hosting;
+
+/// <summary>
+/// The game in a window: owns the loop (poll input, step the engine with the real frame time, draw),
+/// the window, the font, the audio device and the host overlays. Every Raylib call stays on this thread.
+/// </summary>
+public sealed class WindowHost : IDisposable
+{
+    private readonly LaunchOptions _options;
+    private readonly SceneRegistry _scenes;
+    private readonly FrameTimeOverlay _frameTimes = new();
+    private readonly ControlsOverlay _controls = new();
+    private readonly DesktopInputSource _input = new();
+    private Runtime? _runtime;
+    private FontLibrary? _fonts;
+    private AudioDevice? _audio;
+    private DesktopFrame? _frame;
+    private bool _windowOpen;
+
+    /// <summary>Creates the host; nothing opens until <see cref="Run"/>.</summary>
+    public WindowHost(LaunchOptions options, SceneRegistry scenes)
+    {
+        _options = options;
+        _scenes = scenes;
+    }
+
+    /// <summary>Things to run once the runtime exists and before the first frame (scenario set-up).</summary>
+    public event Action<Runtime>? Started;
+
+    /// <summary>Called after every engine step, before drawing (scenario timelines).</summary>
+    public event Action<Runtime>? Stepped;
+
+    /// <summary>Set by a driver to end the loop after the current frame.</summary>
+    public bool QuitRequested { get; set; }
+
+    /// <summary>Asks for a screenshot of the next drawn frame.</summary>
+    public void RequestScreenshot(string path) => _pendingShot = path;
+    private string? _pendingShot;
+
+    /// <summary>Opens the window, runs until it is closed (or the options end the run) and returns the exit code.</summary>
+    public int Run(string startScene)
+    {
+        if (!OpenWindow()) return 1;
+        _fonts = FontLibrary.Load();
+        _audio = AudioDevice.Open();
+        _runtime = new Runtime(_scenes);
+        _runtime.Input.AddSource(_input);
+        _frame = new DesktopFrame(_runtime, _fonts, _audio);
+        UpdateScreenSize();
+        Started?.Invoke(_runtime);
+        if (!_runtime.Scenes.LoadNow(startScene)) { Log.Error($"Cannot start: no scene '{startScene}'."); return 1; }
+
+        bool shotTaken = false;
+        var wall = Stopwatch.StartNew();
+        while (!Raylib.WindowShouldClose() && !QuitRequested)
+        {
+            float measured = Raylib.GetFrameTime();
+            _frameTimes.Record(measured);
+            HandleHostKeys();
+            UpdateScreenSize();
+            if (Raylib.IsWindowFocused() != Screen.HasFocus) _runtime.NotifyFocus(!Screen.HasFocus);
+
+            _runtime.Step(FrameTimer.Clamp(measured));
+            Stepped?.Invoke(_runtime);
+            _frame.Update();
+
+            Raylib.BeginDrawing();
+            _frame.Draw();
+            _controls.Draw(_fonts, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            _frameTimes.Draw(_fonts, _frame.Statistics);
+
+            double real = _runtime.Clock.RealTime;
+            if (_options.ScreenshotFile is { } file && !shotTaken && real >= _options.ScreenshotAt)
+            {
+                shotTaken = true;
+                ScreenshotWriter.Save(file);
+                if (_options.Seconds is null) QuitRequested = true;
+            }
+            if (_pendingShot is { } requested) { _pendingShot = null; ScreenshotWriter.Save(requested); }
+            Raylib.EndDrawing();
+
+            if (_options.Seconds is { } limit && wall.Elapsed.TotalSeconds >= limit) QuitRequested = true;
+        }
+        return 0;
+    }
+
+    private bool OpenWindow()
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (_options.VSync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(_options.Width, _options.Height, "Harbor City");
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("The window could not be opened (no display or no OpenGL 3.3). Try --headless.");
+            return false;
+        }
+        _windowOpen = true;
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game's pause menu
+        Raylib.SetWindowMinSize(320, 180);
+        if (_options.Fullscreen) Raylib.ToggleFullscreen();
+        return true;
+    }
+
+    private void HandleHostKeys()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F1))
+        {
+            _controls.Visible = !_controls.Visible;
+            _input.Enabled = !_controls.Visible;
+        }
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) _frameTimes.Visible = !_frameTimes.Visible;
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
+    }
+
+    private static void UpdateScreenSize()
+    {
+        Screen.Width = Math.Max(1, Raylib.GetRenderWidth());
+        Screen.Height = Math.Max(1, Raylib.GetRenderHeight());
+    }
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        _frame?.Dispose();
+        _runtime?.Dispose();
+        _fonts?.Dispose();
+        _audio?.Dispose();
+        if (_windowOpen) Raylib.CloseWindow();
+        _windowOpen = false;
+    }
+}

@@ -1,0 +1,90 @@
+using System.Numerics;
+using HarborCity.Engine;
+using Raylib_cs;
+
+namespace HarborCity.Desktop.Input;
+
+/// <summary>
+/// Polls Raylib's keyboard, mouse, gamepad and touches into the engine's input model through
+/// <see cref="BindingTable"/>. The mouse is pointer 0; real touches are pointers 1 and up.
+/// </summary>
+public sealed class DesktopInputSource : IInputSource
+{
+    private const int Gamepad = 0;
+
+    /// <summary>Ids of touch pointers start here, so they never meet the mouse's id 0.</summary>
+    public const int FirstTouchId = 1;
+
+    /// <summary>When false (a modal host overlay is open) the game sees no input at all.</summary>
+    public bool Enabled { get; set; } = true;
+
+    /// <inheritdoc />
+    public void Poll(InputState input, float realDeltaSeconds)
+    {
+        if (!Enabled) return;
+        bool pad = Raylib.IsGamepadAvailable(Gamepad);
+        Vector2 mouseDelta = Raylib.GetMouseDelta();
+
+        var axes = BindingTable.Axes;
+        for (int i = 0; i < axes.Count; i++)
+        {
+            var a = axes[i];
+            float keys = (AnyDown(a.Positive) ? 1f : 0f) - (AnyDown(a.Negative) ? 1f : 0f);
+            input.FeedAxis(a.Name, keys);
+            if (a.Mouse == MouseMotion.X) input.FeedAxis(a.Name, mouseDelta.X * BindingTable.MouseSensitivity);
+            else if (a.Mouse == MouseMotion.Y) input.FeedAxis(a.Name, -mouseDelta.Y * BindingTable.MouseSensitivity);
+            if (pad && a.PadAxis is { } axis)
+                input.FeedAxis(a.Name, StickValue(Raylib.GetGamepadAxisMovement(Gamepad, axis), a.InvertPad));
+        }
+
+        var buttons = BindingTable.Buttons;
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            var b = buttons[i];
+            bool held = AnyDown(b.Keys) || AnyDown(b.MouseButtons) || (pad && AnyDown(b.PadButtons));
+            input.FeedButton(b.Name, held);
+            if (held) input.FeedAxis(b.Name, 1f);
+        }
+
+        FeedPointers(input);
+    }
+
+    /// <summary>A stick value with the dead zone applied and Y flipped so that up is positive.</summary>
+    public static float StickValue(float raw, bool invert)
+    {
+        if (!float.IsFinite(raw) || MathF.Abs(raw) < BindingTable.StickDeadZone) return 0f;
+        return invert ? -raw : raw;
+    }
+
+    private static void FeedPointers(InputState input)
+    {
+        Vector2 mouse = Raylib.GetMousePosition();
+        input.FeedPointer(0, mouse, Raylib.IsMouseButtonDown(MouseButton.Left));
+        // The desktop backend reports the mouse as touch point 0 as well; only the count tells real touches apart.
+        int touches = Raylib.GetTouchPointCount();
+        for (int i = 0; i < touches; i++)
+        {
+            Vector2 p = Raylib.GetTouchPosition(i);
+            if (Vector2.DistanceSquared(p, mouse) < 0.25f) continue;
+            input.FeedPointer(FirstTouchId + Raylib.GetTouchPointId(i), p, true);
+        }
+    }
+
+    private static bool AnyDown(KeyboardKey[] keys)
+    {
+        for (int i = 0; i < keys.Length; i++) if (Raylib.IsKeyDown(keys[i])) return true;
+        return false;
+    }
+
+    private static bool AnyDown(MouseButton[] buttons)
+    {
+        for (int i = 0; i < buttons.Length; i++) if (Raylib.IsMouseButtonDown(buttons[i])) return true;
+        return false;
+    }
+
+    private static bool AnyDown(GamepadButton[] buttons)
+    {
+        for (int i = 0; i < buttons.Length; i++) if (Raylib.IsGamepadButtonDown(Gamepad, buttons[i])) return true;
+        return false;
+    }
+}

@@ -1,0 +1,45 @@
+using System.Numerics;
+using HarborCity.Engine.Rendering;
+
+namespace HarborCity.Desktop.Rendering;
+
+/// <summary>What the renderer keeps per mesh renderer: its OpenGL model matrix and bounding sphere, refreshed when the transform moves.</summary>
+public sealed class RenderEntry
+{
+    private static readonly Matrix4x4 MirrorX = Matrix4x4.CreateScale(-1f, 1f, 1f);
+    private int _version = -1;
+    private Mesh? _mesh;
+
+    /// <summary>Creates the entry for a renderer.</summary>
+    public RenderEntry(MeshRenderer renderer) { Renderer = renderer; }
+
+    /// <summary>The renderer.</summary>
+    public MeshRenderer Renderer { get; }
+
+    /// <summary>Model matrix as raylib takes it: X mirrored into OpenGL's frame, transposed into raylib's layout.</summary>
+    public Matrix4x4 GlMatrix;
+
+    /// <summary>Centre of the bounding sphere (world).</summary>
+    public Vector3 Center;
+
+    /// <summary>Radius of the bounding sphere.</summary>
+    public float Radius;
+
+    /// <summary>Brings the matrix and bounds up to date with the transform; cheap when nothing moved.</summary>
+    public void Refresh()
+    {
+        var t = Renderer.Transform;
+        var mesh = Renderer.Mesh;
+        if (t.Version == _version && ReferenceEquals(mesh, _mesh)) return;
+        _version = t.Version;
+        _mesh = mesh;
+        var world = t.LocalToWorld;
+        GlMatrix = Matrix4x4.Transpose(world * MirrorX);
+        if (mesh is null) { Center = t.Position; Radius = 0f; return; }
+        var b = mesh.Bounds;
+        Center = Vector3.Transform(b.Center, world);
+        var s = t.LossyScale;
+        float scale = MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+        Radius = b.Extents.Length() * scale;
+    }
+}

@@ -1,0 +1,71 @@
+using HarborCity.Engine;
+using HarborCity.Engine.Rendering;
+
+namespace HarborCity.Desktop.Rendering;
+
+/// <summary>
+/// The live renderers sorted for drawing: instanced batches of static scenery, single opaque draws and
+/// transparent draws. Rebuilt only when renderers come or go (or a static one changes mesh or material).
+/// </summary>
+public sealed class RenderLists
+{
+    /// <summary>Fewest static renderers sharing mesh and material worth an instanced draw.</summary>
+    public const int MinBatchSize = 4;
+
+    private readonly Dictionary<MeshRenderer, RenderEntry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<(Mesh, Material), StaticBatch> _batchByKey = new();
+    private readonly HashSet<MeshRenderer> _seen = new(ReferenceEqualityComparer.Instance);
+    private readonly List<MeshRenderer> _gone = new();
+    private int _version = -1;
+    private bool _dirty;
+
+    /// <summary>Instanced batches.</summary>
+    public List<StaticBatch> Batches { get; } = new();
+
+    /// <summary>Opaque renderers drawn one by one.</summary>
+    public List<RenderEntry> Single { get; } = new();
+
+    /// <summary>Transparent renderers, drawn after the opaque ones.</summary>
+    public List<RenderEntry> Transparent { get; } = new();
+
+    /// <summary>Asks for a rebuild on the next <see cref="Update"/>.</summary>
+    public void MarkDirty() => _dirty = true;
+
+    /// <summary>Rebuilds the lists when the set of renderers changed.</summary>
+    public void Update(LiveList<MeshRenderer> renderers)
+    {
+        if (renderers.Version == _version && !_dirty) return;
+        _version = renderers.Version;
+        _dirty = false;
+        Batches.Clear(); Single.Clear(); Transparent.Clear();
+        foreach (var b in _batchByKey.Values) b.Entries.Clear();
+        _seen.Clear();
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            _seen.Add(r);
+            if (!_entries.TryGetValue(r, out var entry)) _entries[r] = entry = new RenderEntry(r);
+            var material = r.Material;
+            if (r.Mesh is null || material is null) { Single.Add(entry); continue; }
+            if (material.Transparent) { Transparent.Add(entry); continue; }
+            if (r.IsStatic && r.Materials.Length == 1)
+            {
+                var key = (r.Mesh, material);
+                if (!_batchByKey.TryGetValue(key, out var batch)) _batchByKey[key] = batch = new StaticBatch(r.Mesh, material);
+                batch.Entries.Add(entry);
+                continue;
+            }
+            Single.Add(entry);
+        }
+        foreach (var (key, batch) in _batchByKey)
+        {
+            if (batch.Entries.Count >= MinBatchSize) { batch.Reserve(); Batches.Add(batch); }
+            else Single.AddRange(batch.Entries);
+        }
+        foreach (var r in _entries.Keys) if (!_seen.Contains(r)) _gone.Add(r);
+        foreach (var r in _gone) _entries.Remove(r);
+        _gone.Clear();
+        var emptyKeys = _batchByKey.Where(kv => kv.Value.Entries.Count == 0).Select(kv => kv.Key).ToList();
+        foreach (var k in emptyKeys) _batchByKey.Remove(k);
+    }
+}

@@ -1,0 +1,265 @@
+using System.Numerics;
+using HarborCity.Engine;
+using HarborCity.Engine.Rendering;
+using Raylib_cs;
+using EngineCamera = HarborCity.Engine.Rendering.Camera;
+using EngineColor = HarborCity.Engine.Rendering.Color;
+
+namespace HarborCity.Desktop.Rendering;
+
+/// <summary>
+/// Draws the engine's render world: every live camera in depth order, a lit pass of its layers (instanced
+/// static scenery, frustum and per-layer distance culling), lens flares, and the camera's image effects
+/// through a render texture. Render-once cameras keep the picture they drew.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private readonly LitShader _plain = new(instanced: false);
+    private readonly LitShader _instanced = new(instanced: true);
+    private readonly GpuMeshCache _meshes = new();
+    private readonly GpuTextureCache _textures;
+    private readonly GpuMaterialCache _materials;
+    private readonly FrameLighting _lighting = new();
+    private readonly RenderLists _lists = new();
+    private readonly PostProcess _post = new();
+    private readonly FlareDrawer _flares = new();
+    private readonly List<EngineCamera> _cameras = new();
+    private readonly Dictionary<EngineCamera, RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
+    private readonly List<EngineCamera> _staleTargets = new();
+
+    /// <summary>Creates the renderer (needs the window).</summary>
+    public SceneRenderer(GpuTextureCache textures)
+    {
+        _textures = textures;
+        _materials = new GpuMaterialCache(textures, _plain.Shader);
+    }
+
+    /// <summary>Draw calls issued in the last frame.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Objects drawn in the last frame.</summary>
+    public int ObjectsDrawn { get; private set; }
+
+    /// <summary>Objects culled in the last frame.</summary>
+    public int ObjectsCulled { get; private set; }
+
+    /// <summary>Draws every camera of the world into the window (call between BeginDrawing and EndDrawing).</summary>
+    public void Render(RenderWorld world, int width, int height, float dt)
+    {
+        DrawCalls = ObjectsDrawn = ObjectsCulled = 0;
+        _lists.Update(world.Renderers);
+        SortCameras(world.Cameras);
+        if (_cameras.Count == 0) Raylib.ClearBackground(ToRaylib(world.Environment.SkyHorizonColor));
+        foreach (var camera in _cameras)
+        {
+            var view = ViewRectangle(camera, width, height);
+            if (view.Width < 1 || view.Height < 1) continue;
+            var effects = PostProcess.SettingsOf(camera);
+            bool keep = camera.RenderOnce || camera.TargetTextureName is not null;
+            if (effects.Any || keep)
+            {
+                var target = TargetFor(camera, (int)view.Width, (int)view.Height);
+                if (!(camera.RenderOnce && camera.HasRendered))
+                {
+                    Raylib.BeginTextureMode(target);
+                    DrawCamera(world, camera, new Rectangle(0, 0, view.Width, view.Height), (int)view.Height, clearAll: true);
+                    Raylib.EndTextureMode();
+                    camera.NotifyRendered();
+                }
+                if (camera.TargetTextureName is { } name) { _textures.SetNamed(name, target.Texture); continue; }
+                _post.Draw(target, view, effects);
+            }
+            else
+            {
+                DrawCamera(world, camera, view, height, clearAll: view.Width >= width && view.Height >= height);
+                camera.NotifyRendered();
+            }
+            _flares.Draw(world.Flares, camera, view, dt);
+        }
+        _flares.Prune(world.Flares);
+        DropTargetsOfGoneCameras(world.Cameras);
+    }
+
+    private void DrawCamera(RenderWorld world, EngineCamera camera, Rectangle view, int surfaceHeight, bool clearAll)
+    {
+        if (camera.ClearsView)
+        {
+            if (clearAll) Raylib.ClearBackground(ToRaylib(camera.ClearColor));
+            else
+            {
+                Raylib.BeginScissorMode((int)view.X, (int)view.Y, (int)view.Width, (int)view.Height);
+                Raylib.ClearBackground(ToRaylib(camera.ClearColor));
+                Raylib.EndScissorMode();
+            }
+        }
+        var t = camera.Transform;
+        Vector3 position = t.Position;
+        var rlCamera = new Camera3D(FrameLighting.Mirror(position), FrameLighting.Mirror(position + t.Forward),
+            FrameLighting.Mirror(t.Up), camera.FieldOfView, CameraProjection.Perspective);
+        float aspect = view.Width / view.Height;
+        var frustum = Frustum.FromViewProjection(camera.ViewMatrix * camera.ProjectionMatrix(aspect));
+
+        Raylib.BeginMode3D(rlCamera);
+        Rlgl.Viewport((int)view.X, surfaceHeight - (int)(view.Y + view.Height), (int)view.Width, (int)view.Height);
+        SetProjection(camera, aspect);
+
+        _lighting.Fill(world, position);
+        _plain.SetFrame(_lighting);
+        _instanced.SetFrame(_lighting);
+
+        DrawBatches(camera, frustum, position);
+        DrawSingles(_lists.Single, camera, frustum, position);
+        Rlgl.DisableDepthMask();
+        DrawSingles(_lists.Transparent, camera, frustum, position);
+        Rlgl.EnableDepthMask();
+        Raylib.EndMode3D();
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+
+    private static void SetProjection(EngineCamera camera, float aspect)
+    {
+        double near = Math.Max(camera.NearClip, 0.01f), far = Math.Max(camera.FarClip, near + 0.01);
+        double top = near * Math.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * Math.PI / 360.0);
+        double right = top * aspect;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Frustum(-right, right, -top, top, near, far);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+    }
+
+    private bool Visible(RenderEntry e, EngineCamera camera, in Frustum frustum, Vector3 eye)
+    {
+        int layer = e.Renderer.GameObject.Layer;
+        if (!camera.DrawsLayer(layer)) return false;
+        float limit = camera.CullDistanceFor(layer) + e.Radius;
+        if (Vector3.DistanceSquared(e.Center, eye) > limit * limit || !frustum.Intersects(e.Center, e.Radius))
+        {
+            ObjectsCulled++;
+            return false;
+        }
+        return true;
+    }
+
+    private unsafe void DrawBatches(EngineCamera camera, in Frustum frustum, Vector3 eye)
+    {
+        foreach (var batch in _lists.Batches)
+        {
+            int n = 0;
+            var visible = batch.Visible;
+            foreach (var e in batch.Entries)
+            {
+                var r = e.Renderer;
+                if (!ReferenceEquals(r.Mesh, batch.Mesh) || !ReferenceEquals(r.Material, batch.Material)) { _lists.MarkDirty(); continue; }
+                e.Refresh();
+                if (!Visible(e, camera, frustum, eye)) continue;
+                visible[n++] = e.GlMatrix;
+            }
+            batch.VisibleCount = n;
+            if (n == 0) continue;
+            var mesh = _meshes.Get(batch.Mesh);
+            var material = _materials.Get(batch.Material);
+            if (_instanced.IsValid) material.Shader = _instanced.Shader;
+            _instanced.SetSurface(GpuMaterialCache.Emission(batch.Material), GpuMaterialCache.TextureTransform(batch.Material));
+            if (batch.Material.DoubleSided) Rlgl.DisableBackfaceCulling();
+            if (_instanced.IsValid)
+            {
+                fixed (Matrix4x4* m = visible) Raylib.DrawMeshInstanced(mesh, material, m, n);
+                DrawCalls++;
+            }
+            else
+            {
+                for (int i = 0; i < n; i++) Raylib.DrawMesh(mesh, material, visible[i]);
+                DrawCalls += n;
+            }
+            if (batch.Material.DoubleSided) Rlgl.EnableBackfaceCulling();
+            ObjectsDrawn += n;
+        }
+    }
+
+    private void DrawSingles(List<RenderEntry> entries, EngineCamera camera, in Frustum frustum, Vector3 eye)
+    {
+        foreach (var e in entries)
+        {
+            var r = e.Renderer;
+            var source = r.Mesh;
+            var m = r.Material;
+            if (source is null || m is null) continue;
+            e.Refresh();
+            if (!Visible(e, camera, frustum, eye)) continue;
+            var mesh = _meshes.Get(source);
+            var material = _materials.Get(m);
+            _plain.SetSurface(GpuMaterialCache.Emission(m), GpuMaterialCache.TextureTransform(m));
+            if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
+            Raylib.DrawMesh(mesh, material, e.GlMatrix);
+            if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
+            DrawCalls++;
+            ObjectsDrawn++;
+        }
+    }
+
+    private void SortCameras(LiveList<EngineCamera> cameras)
+    {
+        _cameras.Clear();
+        for (int i = 0; i < cameras.Count; i++) if (cameras[i].IsActiveAndEnabled) _cameras.Add(cameras[i]);
+        // Insertion sort: few cameras, stable for equal depths, no allocation.
+        for (int i = 1; i < _cameras.Count; i++)
+        {
+            var c = _cameras[i];
+            int j = i - 1;
+            while (j >= 0 && _cameras[j].Depth > c.Depth) { _cameras[j + 1] = _cameras[j]; j--; }
+            _cameras[j + 1] = c;
+        }
+    }
+
+    private static Rectangle ViewRectangle(EngineCamera camera, int width, int height)
+    {
+        var v = camera.Viewport;
+        float x = Math.Clamp(v.X, 0f, 1f) * width, y = Math.Clamp(v.Y, 0f, 1f) * height;
+        float w = Math.Clamp(v.Width, 0f, 1f - Math.Clamp(v.X, 0f, 1f)) * width;
+        float h = Math.Clamp(v.Height, 0f, 1f - Math.Clamp(v.Y, 0f, 1f)) * height;
+        return new Rectangle(MathF.Round(x), MathF.Round(y), MathF.Round(w), MathF.Round(h));
+    }
+
+    private RenderTexture2D TargetFor(EngineCamera camera, int width, int height)
+    {
+        if (_targets.TryGetValue(camera, out var t))
+        {
+            if (t.Texture.Width == width && t.Texture.Height == height) return t;
+            Raylib.UnloadRenderTexture(t);
+            camera.HasRendered = false; // the kept picture is gone with the old size
+        }
+        t = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(t.Texture, TextureFilter.Bilinear);
+        _targets[camera] = t;
+        return t;
+    }
+
+    private void DropTargetsOfGoneCameras(LiveList<EngineCamera> cameras)
+    {
+        if (_targets.Count == 0) return;
+        foreach (var c in _targets.Keys) if (c.IsDestroyed) _staleTargets.Add(c);
+        foreach (var c in _staleTargets) { Raylib.UnloadRenderTexture(_targets[c]); _targets.Remove(c); }
+        _staleTargets.Clear();
+        _ = cameras;
+    }
+
+    /// <summary>An engine colour as raylib bytes.</summary>
+    public static Raylib_cs.Color ToRaylib(EngineColor c)
+    {
+        var (r, g, b, a) = c.ToBytes();
+        return new Raylib_cs.Color(r, g, b, a);
+    }
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        foreach (var t in _targets.Values) Raylib.UnloadRenderTexture(t);
+        _targets.Clear();
+        _materials.Dispose();
+        _meshes.Dispose();
+        _post.Dispose();
+        _plain.Dispose();
+        _instanced.Dispose();
+    }
+}

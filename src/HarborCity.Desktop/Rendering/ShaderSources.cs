@@ -1,0 +1,161 @@
+namespace HarborCity.Desktop.Rendering;
+
+/// <summary>
+/// GLSL 330 sources of the renderer: one lit surface shader (sun, ambient, fog, a few point and spot
+/// lights, per-pixel), in a plain and an instanced form, and the post pass of the camera image effects.
+/// </summary>
+public static class ShaderSources
+{
+    /// <summary>Most point and spot lights one draw is lit by; the nearest ones to the camera are chosen.</summary>
+    public const int MaxLights = 8;
+
+    private const string VertexCommon = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        uniform mat4 mvp;
+        uniform vec4 texTransform; // xy scale, zw offset
+        """;
+
+    /// <summary>Vertex shader for one object: raylib supplies mvp, matModel and matNormal.</summary>
+    public const string LitVertex = VertexCommon + """
+
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord * texTransform.xy + texTransform.zw;
+            fragColor = vertexColor;
+            fragNormal = normalize(mat3(matNormal) * vertexNormal);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>Vertex shader for instanced scenery: the model matrix arrives per instance.</summary>
+    public const string LitInstancedVertex = VertexCommon + """
+
+        in mat4 instanceTransform;
+        void main()
+        {
+            fragPosition = vec3(instanceTransform * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord * texTransform.xy + texTransform.zw;
+            fragColor = vertexColor;
+            // Exact for the boxes and other axis-aligned faces scenery is made of, and far cheaper than an inverse per vertex.
+        fragNormal = normalize(mat3(instanceTransform) * vertexNormal);
+            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>Per-pixel lighting shared by both vertex shaders.</summary>
+    public const string LitFragment = """
+        #version 330
+        #define MAX_LIGHTS 8
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        out vec4 finalColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 emission;
+        uniform vec3 viewPos;
+        uniform vec3 sunDir;      // direction the light travels
+        uniform vec3 sunColor;
+        uniform vec3 ambient;
+        uniform vec3 skyColor;
+        uniform vec4 fogParams;   // start, end, density, mode (0 off, 1 linear, 2 exp, 3 exp2)
+        uniform vec3 fogColor;
+        uniform int lightCount;
+        uniform vec4 lightPos[MAX_LIGHTS];   // xyz position, w range
+        uniform vec4 lightColor[MAX_LIGHTS]; // rgb colour × intensity, w type (1 point, 2 spot)
+        uniform vec4 lightDir[MAX_LIGHTS];   // xyz direction, w cosine of the half angle
+        void main()
+        {
+            vec4 texel = texture(texture0, fragTexCoord);
+            vec4 base = texel * colDiffuse * fragColor;
+            vec3 n = normalize(fragNormal);
+            if (!gl_FrontFacing) n = -n;
+            vec3 toView = normalize(viewPos - fragPosition);
+            vec3 l = normalize(-sunDir);
+            float diffuse = max(dot(n, l), 0.0);
+            vec3 h = normalize(l + toView);
+            float spec = pow(max(dot(n, h), 0.0), 32.0) * 0.25 * diffuse;
+            // Sky light from above, ground bounce from below.
+            vec3 hemi = mix(ambient * 0.6, ambient * 0.8 + skyColor * 0.2, n.y * 0.5 + 0.5);
+            vec3 light = hemi + sunColor * diffuse;
+            vec3 specular = sunColor * spec;
+            for (int i = 0; i < lightCount; i++)
+            {
+                vec3 d = lightPos[i].xyz - fragPosition;
+                float dist = length(d);
+                vec3 dl = d / max(dist, 1e-4);
+                float range = lightPos[i].w;
+                float fall = clamp(1.0 - dist / range, 0.0, 1.0);
+                fall *= fall;
+                if (lightColor[i].w > 1.5)
+                {
+                    float c = dot(-dl, normalize(lightDir[i].xyz));
+                    fall *= smoothstep(lightDir[i].w, mix(lightDir[i].w, 1.0, 0.3), c);
+                }
+                float nd = max(dot(n, dl), 0.0);
+                light += lightColor[i].rgb * nd * fall;
+                specular += lightColor[i].rgb * pow(max(dot(n, normalize(dl + toView)), 0.0), 32.0) * 0.3 * fall * nd;
+            }
+            vec3 color = base.rgb * light + specular + emission;
+            float fog = 0.0;
+            float dist = length(viewPos - fragPosition);
+            if (fogParams.w > 0.5 && fogParams.w < 1.5) fog = clamp((dist - fogParams.x) / max(fogParams.y - fogParams.x, 1e-3), 0.0, 1.0);
+            else if (fogParams.w > 1.5 && fogParams.w < 2.5) fog = 1.0 - exp(-fogParams.z * dist);
+            else if (fogParams.w > 2.5) fog = 1.0 - exp(-(fogParams.z * dist) * (fogParams.z * dist));
+            finalColor = vec4(mix(color, fogColor, fog), base.a);
+        }
+        """;
+
+    /// <summary>The image-effect pass: blur, focus blur (sharp near the eye point) and greyscale with a fade.</summary>
+    public const string PostFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        out vec4 finalColor;
+        uniform sampler2D texture0;
+        uniform vec2 texel;        // 1 / size
+        uniform float blurRadius;  // pixels, whole picture
+        uniform float focusRadius; // 0..1 of the half diagonal kept sharp; 0 = no focus blur
+        uniform float focusEye;    // strength of the focus blur
+        uniform float greyFade;    // 0 colour .. 1 grey
+        vec3 blurred(vec2 uv, float radius)
+        {
+            vec3 sum = vec3(0.0);
+            float weight = 0.0;
+            for (int x = -3; x <= 3; x++)
+                for (int y = -3; y <= 3; y++)
+                {
+                    float w = 1.0 - length(vec2(x, y)) / 4.5;
+                    if (w <= 0.0) continue;
+                    sum += texture(texture0, uv + vec2(x, y) * texel * radius / 3.0).rgb * w;
+                    weight += w;
+                }
+            return sum / weight;
+        }
+        void main()
+        {
+            vec2 uv = fragTexCoord;
+            float radius = blurRadius;
+            if (focusEye > 0.0)
+            {
+                float away = length((uv - 0.5) * vec2(1.0, 0.5625)) / 0.57;
+                radius += focusEye * 2.0 * smoothstep(focusRadius, 1.0, away);
+            }
+            vec3 color = radius > 0.05 ? blurred(uv, radius) : texture(texture0, uv).rgb;
+            float grey = dot(color, vec3(0.299, 0.587, 0.114));
+            finalColor = vec4(mix(color, vec3(grey), greyFade), 1.0);
+        }
+        """;
+}

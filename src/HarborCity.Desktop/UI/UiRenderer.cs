@@ -1,0 +1,165 @@
+using System.Numerics;
+using HarborCity.Desktop.Rendering;
+using HarborCity.Desktop.Text;
+using HarborCity.Engine;
+using HarborCity.Engine.UI;
+using Raylib_cs;
+using Color = Raylib_cs.Color;
+using EngineColor = HarborCity.Engine.Rendering.Color;
+using Image = HarborCity.Engine.UI.Image;
+
+namespace HarborCity.Desktop.UI;
+
+/// <summary>
+/// Draws the engine's UI model in window pixels at any size: images (solid, sprite, sliced, filled
+/// horizontally, vertically or radially), texts in the UI font, and the colour picker's saturation-value
+/// square and hue strip. Pressed and disabled looks come from the tints the controls set.
+/// </summary>
+public sealed class UiRenderer
+{
+    private readonly FontLibrary _fonts;
+    private readonly GpuTextureCache _textures;
+    private readonly List<UiDrawItem> _items = new();
+    private readonly Dictionary<Engine.UI.Text, TextLayout> _layouts = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<UiRect, ColorPicker> _svAreas = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<UiRect, ColorPicker> _hueStrips = new(ReferenceEqualityComparer.Instance);
+    private int _framesSincePrune;
+
+    /// <summary>Creates the renderer.</summary>
+    public UiRenderer(FontLibrary fonts, GpuTextureCache textures)
+    {
+        _fonts = fonts;
+        _textures = textures;
+    }
+
+    /// <summary>Graphics drawn in the last frame.</summary>
+    public int GraphicsDrawn { get; private set; }
+
+    /// <summary>Draws every canvas of the world, bottom first.</summary>
+    public void Draw(UiWorld world, int width, int height)
+    {
+        world.CollectDrawList(_items);
+        _svAreas.Clear();
+        _hueStrips.Clear();
+        GraphicsDrawn = 0;
+        foreach (var item in _items)
+        {
+            var g = item.Graphic;
+            if (g.GetComponent<ColorPicker>() is { } picker)
+            {
+                if (picker.SvArea is { } sv) _svAreas[sv] = picker;
+                if (picker.HueStrip is { } hue) _hueStrips[hue] = picker;
+            }
+            var r = g.GetScreenRect(width, height);
+            if (r.Width <= 0f || r.Height <= 0f) continue;
+            var c = g.DrawColor;
+            c = c with { A = c.A * item.GroupAlpha };
+            if (c.A <= 0.002f) continue;
+            var rect = new Rectangle(r.X, r.Y, r.Width, r.Height);
+            switch (g)
+            {
+                case Image image: DrawImage(image, rect, c); break;
+                case Engine.UI.Text text: DrawText(text, rect, c, item.Canvas.ScaleFactor(width, height)); break;
+            }
+            GraphicsDrawn++;
+        }
+        if (++_framesSincePrune > 600) PruneLayouts();
+    }
+
+    private void DrawImage(Image image, Rectangle rect, EngineColor c)
+    {
+        var rect2 = image.GetComponent<UiRect>();
+        if (rect2 is not null && _svAreas.TryGetValue(rect2, out var svPicker)) { DrawSvSquare(svPicker, rect, c.A); return; }
+        if (rect2 is not null && _hueStrips.TryGetValue(rect2, out var huePicker)) { DrawHueStrip(huePicker, rect, c.A); return; }
+
+        var color = SceneRenderer.ToRaylib(c);
+        bool radial = image.Type == ImageType.Filled && image.FillMethod is FillMethod.Radial90 or FillMethod.Radial180 or FillMethod.Radial360;
+        if (radial) { DrawRadial(image, rect, color); return; }
+
+        var visible = image.VisibleRect(new Engine.Rendering.Rect(rect.X, rect.Y, rect.Width, rect.Height));
+        if (visible.Width <= 0f || visible.Height <= 0f) return;
+        var dest = new Rectangle(visible.X, visible.Y, visible.Width, visible.Height);
+        if (image.Sprite?.Texture is { } texture)
+        {
+            var gpu = _textures.Get(texture);
+            if (image.Type == ImageType.Sliced && image.Sprite.Border != Vector4.Zero)
+            {
+                var b = image.Sprite.Border;
+                var patch = new NPatchInfo { Source = new Rectangle(0, 0, gpu.Width, gpu.Height), Left = (int)b.X, Bottom = (int)b.Y, Right = (int)b.Z, Top = (int)b.W, Layout = NPatchLayout.NinePatch };
+                Raylib.DrawTextureNPatch(gpu, patch, dest, Vector2.Zero, 0f, color);
+                return;
+            }
+            // The shown part of the sprite matches the shown part of the rectangle.
+            float u0 = (visible.X - rect.X) / rect.Width, v0 = (visible.Y - rect.Y) / rect.Height;
+            var source = new Rectangle(u0 * gpu.Width, v0 * gpu.Height, visible.Width / rect.Width * gpu.Width, visible.Height / rect.Height * gpu.Height);
+            Raylib.DrawTexturePro(gpu, source, dest, Vector2.Zero, 0f, color);
+            return;
+        }
+        Raylib.DrawRectangleRec(dest, color);
+    }
+
+    private static void DrawRadial(Image image, Rectangle rect, Color color)
+    {
+        var (start, sweep) = image.RadialSweep();
+        if (MathF.Abs(sweep) < 0.01f) return;
+        // Compass degrees (clockwise from up) to raylib's (clockwise from right on a y-down screen).
+        float a0 = start - 90f, a1 = start - 90f + sweep;
+        if (a1 < a0) (a0, a1) = (a1, a0);
+        var center = new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
+        float radius = MathF.Sqrt(rect.Width * rect.Width + rect.Height * rect.Height) / 2f + 1f;
+        Raylib.BeginScissorMode((int)rect.X, (int)rect.Y, (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height));
+        Raylib.DrawCircleSector(center, radius, a0, a1, Math.Max(8, (int)(MathF.Abs(sweep) / 4f)), color);
+        Raylib.EndScissorMode();
+    }
+
+    private static void DrawSvSquare(ColorPicker picker, Rectangle rect, float alpha)
+    {
+        byte a = (byte)Math.Clamp(alpha * 255f, 0f, 255f);
+        var hue = SceneRenderer.ToRaylib(EngineColor.FromHsv(picker.Hue, 1f, 1f)) with { A = a };
+        var white = new Color((byte)255, (byte)255, (byte)255, a);
+        // Saturation across (white to the hue), then value down (a fade to black over it).
+        Raylib.DrawRectangleGradientH((int)rect.X, (int)rect.Y, (int)rect.Width, (int)rect.Height, white, hue);
+        Raylib.DrawRectangleGradientV((int)rect.X, (int)rect.Y, (int)rect.Width, (int)rect.Height, new Color((byte)0, (byte)0, (byte)0, (byte)0), new Color((byte)0, (byte)0, (byte)0, a));
+    }
+
+    private static void DrawHueStrip(ColorPicker picker, Rectangle rect, float alpha)
+    {
+        byte a = (byte)Math.Clamp(alpha * 255f, 0f, 255f);
+        const int bands = 6;
+        for (int i = 0; i < bands; i++)
+        {
+            var from = SceneRenderer.ToRaylib(EngineColor.FromHsv(i / (float)bands, 1f, 1f)) with { A = a };
+            var to = SceneRenderer.ToRaylib(EngineColor.FromHsv((i + 1) / (float)bands, 1f, 1f)) with { A = a };
+            if (picker.HueStripVertical)
+            {
+                float y0 = rect.Y + rect.Height * i / bands, y1 = rect.Y + rect.Height * (i + 1) / bands;
+                Raylib.DrawRectangleGradientV((int)rect.X, (int)y0, (int)rect.Width, (int)MathF.Ceiling(y1 - y0), from, to);
+            }
+            else
+            {
+                float x0 = rect.X + rect.Width * i / bands, x1 = rect.X + rect.Width * (i + 1) / bands;
+                Raylib.DrawRectangleGradientH((int)x0, (int)rect.Y, (int)MathF.Ceiling(x1 - x0), (int)rect.Height, from, to);
+            }
+        }
+    }
+
+    private void DrawText(Engine.UI.Text text, Rectangle rect, EngineColor c, float scale)
+    {
+        if (string.IsNullOrEmpty(text.Value)) return;
+        if (!_layouts.TryGetValue(text, out var layout)) _layouts[text] = layout = new TextLayout();
+        layout.Update(_fonts, text, text.FontSize * scale, rect.Width, rect.Height);
+        var color = SceneRenderer.ToRaylib(c);
+        for (int i = 0; i < layout.Lines.Count; i++)
+        {
+            var at = layout.LineOrigin(i, text.Alignment, rect.X, rect.Y, rect.Width, rect.Height);
+            _fonts.Draw(layout.Lines[i], at, layout.Size, color);
+            if (text.Bold) _fonts.Draw(layout.Lines[i], at + new Vector2(MathF.Max(1f, layout.Size / 28f), 0f), layout.Size, color);
+        }
+    }
+
+    private void PruneLayouts()
+    {
+        _framesSincePrune = 0;
+        foreach (var t in _layouts.Keys.Where(t => t.IsDestroyed).ToList()) _layouts.Remove(t);
+    }
+}

@@ -1,0 +1,144 @@
+using System.Numerics;
+using HarborCity.Engine;
+using HarborCity.Engine.Physics;
+using HarborCity.Engine.Rendering;
+using HarborCity.Game.vehicles;
+
+namespace HarborCity.Game.scenes;
+
+/// <summary>
+/// The "ProvingGround" scene for tuning vehicles and scenario runs: a flat lot, a ramp, boxes to push,
+/// a hinged gate and a four-wheel car on <see cref="CarController"/> with <see cref="ProvingGroundDriver"/>.
+/// </summary>
+public static class ProvingGroundSceneBuilder
+{
+    public const string SceneName = "ProvingGround";
+
+    /// <summary>Size of the square lot (m).</summary>
+    public const float LotSize = 1000f;
+
+    public static void Build(Scene scene)
+    {
+        var lot = Solid("Lot", new Vector3(0, -0.5f, 0), new Vector3(LotSize, 1, LotSize), new Color(0.35f, 0.36f, 0.38f, 1f));
+        lot.Layer = PhysicsLayers.Road;
+
+        var ramp = Solid("Ramp", new Vector3(-20, 0.9f, 40), new Vector3(8, 0.4f, 14), new Color(0.6f, 0.5f, 0.3f, 1f));
+        ramp.Transform.Rotation = MathEx.Euler(-14f, 0, 0);
+        ramp.Layer = PhysicsLayers.Road;
+
+        for (int i = 0; i < 6; i++)
+        {
+            var box = Solid($"Box{i}", new Vector3(15 + (i % 3) * 1.2f, 0.5f + (i / 3) * 1f, 30), Vector3.One, new Color(0.7f, 0.45f, 0.2f, 1f));
+            box.AddComponent<Rigidbody>().Mass = 40f;
+        }
+
+        BuildGate(new Vector3(30, 0, 0));
+        var car = BuildCar("Car", new Vector3(0, 0.6f, 0), Quaternion.Identity);
+        car.GameObject.AddComponent<ProvingGroundDriver>().car = car;
+        Light(scene);
+    }
+
+    /// <summary>A 1,200 kg four-wheel car on <see cref="CarController"/>, tuned for the 0.02 s physics step.</summary>
+    public static CarController BuildCar(string name, Vector3 position, Quaternion rotation, bool withVisuals = true)
+    {
+        var root = new GameObject(name);
+        root.Transform.SetPositionAndRotation(position, rotation);
+        var body = root.AddComponent<Rigidbody>();
+        body.Mass = 1200f;
+        body.AngularDrag = 0.1f;
+        body.Interpolation = RigidbodyInterpolation.Interpolate;
+        var chassis = root.AddComponent<BoxCollider>();
+        chassis.Size = new Vector3(1.8f, 0.6f, 4.2f);
+        chassis.Center = new Vector3(0, 0.45f, 0);
+        if (withVisuals) Visual(root, "Body", new Vector3(0, 0.45f, 0), chassis.Size, new Color(0.8f, 0.1f, 0.1f, 1f));
+
+        var com = new GameObject("CentreOfMass");
+        com.Transform.SetParent(root.Transform, false);
+        com.Transform.LocalPosition = new Vector3(0, 0.1f, 0.1f);
+
+        var controller = root.AddComponent<CarController>();
+        controller.m_CenterOfMass = com.Transform;
+        var names = new[] { "FrontLeft", "FrontRight", "RearLeft", "RearRight" };
+        var offsets = new[] { new Vector3(-0.8f, 0.35f, 1.35f), new Vector3(0.8f, 0.35f, 1.35f), new Vector3(-0.8f, 0.35f, -1.35f), new Vector3(0.8f, 0.35f, -1.35f) };
+        for (int i = 0; i < 4; i++)
+        {
+            var wheelObject = new GameObject(names[i]) { Layer = PhysicsLayers.Wheel };
+            wheelObject.Transform.SetParent(root.Transform, false);
+            wheelObject.Transform.LocalPosition = offsets[i];
+            var wheel = wheelObject.AddComponent<WheelCollider>();
+            wheel.Radius = 0.35f;
+            wheel.SuspensionDistance = 0.25f;
+            wheel.Mass = 20f;
+            wheel.SuspensionSpring = new JointSpring(35000f, 4500f, 0.5f);
+            var sideways = WheelFrictionCurve.DefaultSideways;
+            sideways.Stiffness = i < 2 ? 1.1f : 1f;
+            wheel.SidewaysFriction = sideways;
+            controller.m_WheelColliders[i] = wheel;
+            controller.m_WheelEffects[i] = wheelObject.AddComponent<WheelEffects>();
+            var mesh = new GameObject(names[i] + "Mesh");
+            mesh.Transform.SetParent(root.Transform, false);
+            mesh.Transform.LocalPosition = offsets[i];
+            if (withVisuals)
+            {
+                var renderer = mesh.AddComponent<MeshRenderer>();
+                renderer.Mesh = MeshFactory.Cylinder(0.35f, 0.25f);
+                renderer.Material = new Material("Tyre", new Color(0.08f, 0.08f, 0.08f, 1f));
+            }
+            controller.m_WheelMeshes[i] = mesh;
+        }
+        controller.m_CarDriveType = CarDriveType.FourWheelDrive;
+        controller.m_MaximumSteerAngle = 30f;
+        controller.m_SteerHelper = 0.6f;
+        controller.m_TractionControl = 0.6f;
+        controller.m_FullTorqueOverAllWheels = 2500f;
+        controller.m_ReverseTorque = 500f;
+        controller.m_Downforce = 100f;
+        controller.m_SpeedType = SpeedType.MPH;
+        controller.m_Topspeed = 60f;
+        controller.m_SlipLimit = 0.3f;
+        controller.m_BrakeTorque = 20000f;
+        return controller;
+    }
+
+    private static void BuildGate(Vector3 post)
+    {
+        Solid("GatePost", post + new Vector3(0, 1.25f, 0), new Vector3(0.3f, 2.5f, 0.3f), new Color(0.3f, 0.3f, 0.3f, 1f));
+        var gate = Solid("Gate", post + new Vector3(2.15f, 1.1f, 0), new Vector3(4f, 1.8f, 0.1f), new Color(0.9f, 0.8f, 0.2f, 1f));
+        var body = gate.AddComponent<Rigidbody>();
+        body.Mass = 60f;
+        var hinge = gate.AddComponent<HingeJoint>();
+        hinge.Anchor = new Vector3(-2.15f, 0, 0);
+        hinge.Axis = Vector3.UnitY;
+        hinge.Limits = new JointLimits(-100f, 100f);
+        hinge.UseLimits = true;
+    }
+
+    private static GameObject Solid(string name, Vector3 position, Vector3 size, Color color)
+    {
+        var go = new GameObject(name);
+        go.Transform.Position = position;
+        go.AddComponent<BoxCollider>().Size = size;
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Mesh = MeshFactory.Box(size);
+        renderer.Material = new Material(name, color);
+        return go;
+    }
+
+    private static void Visual(GameObject parent, string name, Vector3 localPosition, Vector3 size, Color color)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent.Transform, false);
+        go.Transform.LocalPosition = localPosition;
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Mesh = MeshFactory.Box(size);
+        renderer.Material = new Material(name, color);
+    }
+
+    private static void Light(Scene scene)
+    {
+        _ = scene;
+        var sun = new GameObject("Sun");
+        sun.Transform.Rotation = MathEx.Euler(50, -30, 0);
+        sun.AddComponent<Light>();
+    }
+}
