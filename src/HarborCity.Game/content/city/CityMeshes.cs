@@ -1,0 +1,77 @@
+using System.Numerics;
+using HarborCity.Engine;
+using HarborCity.Engine.Rendering;
+
+namespace HarborCity.Game.content.city;
+
+/// <summary>
+/// Shared unit meshes, materials and the helpers that place them. Static scenery is gathered into parts and
+/// merged into one vertex-coloured mesh per group so the renderer draws few meshes.
+/// </summary>
+public static class CityMeshes
+{
+    public static readonly Mesh UnitBox = MeshFactory.Cube("UnitBox");
+    public static readonly Mesh UnitCylinder = MeshFactory.Cylinder(0.5f, 1f, 16, "UnitCylinder");
+    public static readonly Mesh UnitSphere = MeshFactory.Sphere(0.5f, 12, 8, "UnitSphere");
+    public static readonly Mesh UnitWedge = MeshFactory.Wedge(Vector3.One, "UnitWedge");
+
+    /// <summary>White material: merged scenery carries its colours in the vertices.</summary>
+    public static readonly Material VertexColoured = new("VertexColoured", Color.White);
+
+    public static readonly Material Water = new("Water", new Color(0.12f, 0.36f, 0.55f, 0.85f)) { Transparent = true };
+
+    public static MeshPart Box(Vector3 center, Vector3 size, Color color, float yaw = 0f)
+        => MeshPart.At(UnitBox, center, Yaw(yaw), size, color);
+
+    /// <summary>A box standing on the ground at a footprint centre.</summary>
+    public static MeshPart Standing(Vector3 baseCenter, Vector3 size, Color color, float yaw = 0f)
+        => Box(baseCenter + new Vector3(0f, size.Y / 2f, 0f), size, color, yaw);
+
+    public static MeshPart Cylinder(Vector3 baseCenter, float diameter, float height, Color color)
+        => MeshPart.At(UnitCylinder, baseCenter + new Vector3(0f, height / 2f, 0f), Quaternion.Identity, new Vector3(diameter, height, diameter), color);
+
+    public static MeshPart Sphere(Vector3 center, float diameter, Color color)
+        => MeshPart.At(UnitSphere, center, Quaternion.Identity, new Vector3(diameter), color);
+
+    /// <summary>A ramp rising along its local +Z to <paramref name="size"/>.Y.</summary>
+    public static MeshPart Wedge(Vector3 baseCenter, Vector3 size, Color color, float yaw = 0f)
+        => MeshPart.At(UnitWedge, baseCenter, Yaw(yaw), size, color); // the wedge's origin is its base
+
+    public static Quaternion Yaw(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f);
+
+    /// <summary>An object drawing one mesh merged from the parts (nothing when there are none).</summary>
+    public static GameObject Merged(Transform parent, string name, List<MeshPart> parts, Material? material = null)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent, worldPositionStays: false);
+        if (parts.Count == 0) return go;
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Mesh = MeshFactory.Merge(name, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(parts));
+        renderer.Material = material ?? VertexColoured;
+        renderer.IsStatic = true;
+        return go;
+    }
+
+    /// <summary>An object drawing one mesh with one material, placed in its parent.</summary>
+    public static GameObject Single(Transform parent, string name, Mesh mesh, Material material, Vector3 localPosition, Vector3? localScale = null)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent, worldPositionStays: false);
+        go.Transform.LocalPosition = localPosition;
+        go.Transform.LocalScale = localScale ?? Vector3.One;
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = material;
+        return go;
+    }
+
+    /// <summary>An empty object placed in its parent.</summary>
+    public static GameObject Empty(Transform parent, string name, Vector3 position, float yaw = 0f, bool active = true, bool world = true)
+    {
+        var go = new GameObject(name, active);
+        go.Transform.SetParent(parent, worldPositionStays: false);
+        if (world) go.Transform.SetPositionAndRotation(position, Yaw(yaw));
+        else { go.Transform.LocalPosition = position; go.Transform.LocalRotation = Yaw(yaw); }
+        return go;
+    }
+}

@@ -1,0 +1,257 @@
+using System.Numerics;
+using HarborCity.Engine;
+using HarborCity.Engine.Rendering;
+
+namespace HarborCity.Game.content.city;
+
+/// <summary>Turns the city layout into static scenery: ground, streets, sidewalks, blocks, the park, the hill and the harbour.</summary>
+public static class CityScenery
+{
+    private static readonly Color Asphalt = new(0.2f, 0.21f, 0.23f);
+    private static readonly Color Kerb = new(0.64f, 0.63f, 0.6f);
+    private static readonly Color Paint = new(0.93f, 0.93f, 0.9f);
+    private static readonly Color CentreLine = new(0.95f, 0.78f, 0.2f);
+    private static readonly Color Grass = new(0.3f, 0.52f, 0.26f);
+    private static readonly Color Concrete = new(0.56f, 0.56f, 0.55f);
+    private static readonly Color Glass = new(0.2f, 0.28f, 0.38f);
+    private static readonly Color Roof = new(0.45f, 0.22f, 0.18f);
+
+    /// <summary>A colour made lighter or darker, keeping it opaque.</summary>
+    private static Color Shade(Color c, float k) => (c * k) with { A = 1f };
+
+    /// <summary>Builds every static part of the city under a new root object.</summary>
+    public static GameObject Build(CityLayout layout)
+    {
+        var root = new GameObject("City");
+        var t = root.Transform;
+        Ground(t, layout);
+        Streets(t, layout);
+        foreach (var block in layout.Blocks) Block(t, block);
+        Harbour(t, layout);
+        StuntField(t);
+        return root;
+    }
+
+    private static void Ground(Transform parent, CityLayout layout)
+    {
+        var (min, max) = layout.Bounds;
+        var parts = new List<MeshPart>
+        {
+            // Land from the quay to well beyond the northern and side streets, a strip out to the stunt field.
+            CityMeshes.Box(new Vector3((min.X + max.X) / 2f, -0.25f, (CityLayout.QuayEdgeZ + max.Y + 120f) / 2f),
+                new Vector3(max.X - min.X + 240f, 0.5f, max.Y + 120f - CityLayout.QuayEdgeZ), Grass),
+        };
+        CityMeshes.Merged(parent, "Ground", parts);
+    }
+
+    private static void Streets(Transform parent, CityLayout layout)
+    {
+        var road = new List<MeshPart>();
+        var marks = new List<MeshPart>();
+        var graph = layout.Roads;
+        foreach (var edge in graph.Edges)
+        {
+            var a = graph.Nodes[edge.From].Position;
+            var b = graph.Nodes[edge.To].Position;
+            var mid = (a + b) / 2f;
+            bool alongX = MathF.Abs(b.X - a.X) > MathF.Abs(b.Z - a.Z);
+            float length = Vector3.Distance(a, b);
+            float yaw = alongX ? 90f : 0f;
+            road.Add(CityMeshes.Box(mid + new Vector3(0f, 0.01f, 0f), new Vector3(edge.RoadWidth, 0.02f, length), Asphalt, yaw));
+            // Centre line, lane dashes and the two zebra crossings at the ends.
+            float clear = edge.TotalWidth / 2f + 4f;
+            marks.Add(CityMeshes.Box(mid + new Vector3(0f, 0.03f, 0f), new Vector3(0.25f, 0.01f, length - 2f * clear), CentreLine, yaw));
+            var dir = Vector3.Normalize(b - a);
+            var right = Vector3.Cross(Vector3.UnitY, dir);
+            for (float s = clear; s < length - clear; s += 9f)
+                for (int side = -1; side <= 1; side += 2)
+                    marks.Add(CityMeshes.Box(a + dir * s + right * side * edge.LaneWidth + new Vector3(0f, 0.03f, 0f), new Vector3(0.18f, 0.01f, 3f), Paint, yaw));
+            foreach (var (end, inward) in new[] { (a, dir), (b, -dir) })
+                for (float w = -edge.RoadWidth / 2f + 0.6f; w < edge.RoadWidth / 2f; w += 1.2f)
+                    marks.Add(CityMeshes.Box(end + inward * (edge.TotalWidth / 2f + 2f) + right * w + new Vector3(0f, 0.03f, 0f), new Vector3(0.6f, 0.01f, 3f), Paint, yaw));
+        }
+        foreach (var node in graph.Nodes)
+            road.Add(CityMeshes.Box(node.Position + new Vector3(0f, 0.012f, 0f), new Vector3(2f * CityLayout.HalfStreet, 0.02f, 2f * CityLayout.HalfStreet), Asphalt));
+        CityMeshes.Merged(parent, "Streets", road);
+        CityMeshes.Merged(parent, "RoadMarkings", marks);
+    }
+
+    private static void Block(Transform parent, CityBlock block)
+    {
+        var parts = new List<MeshPart>();
+        var size = block.Size;
+        // The sidewalk is the block's kerb ring; the inside is paved or green.
+        parts.Add(CityMeshes.Standing(block.Center, new Vector3(size.X + 2f * CityLayout.SidewalkWidth, 0.15f, size.Y + 2f * CityLayout.SidewalkWidth), Kerb));
+        var inside = block.Kind is BlockKind.Park or BlockKind.Hill ? Grass : Concrete;
+        parts.Add(CityMeshes.Standing(block.Center, new Vector3(size.X, 0.2f, size.Y), inside));
+        foreach (var b in block.Buildings) Building(parts, b);
+        switch (block.Kind)
+        {
+            case BlockKind.Park: Park(parts, block); break;
+            case BlockKind.Hill: Hill(parts, block); break;
+            case BlockKind.FuelStation: FuelStation(parts, block); break;
+            case BlockKind.Helipad: Helipad(parts, block); break;
+            case BlockKind.Plaza: Plaza(parts, block); break;
+            case BlockKind.Garage: Garage(parts, block); break;
+        }
+        CityMeshes.Merged(parent, $"Block_{block.Column}_{block.Row}", parts);
+    }
+
+    private static void Building(List<MeshPart> parts, BuildingBox b)
+    {
+        switch (b.Shape)
+        {
+            case BuildingShape.Slab:
+                parts.Add(CityMeshes.Standing(b.BaseCenter, b.Size, b.Color));
+                Windows(parts, b.BaseCenter, b.Size);
+                break;
+            case BuildingShape.Tower:
+                parts.Add(CityMeshes.Standing(b.BaseCenter, b.Size, b.Color));
+                Windows(parts, b.BaseCenter, b.Size);
+                parts.Add(CityMeshes.Standing(b.BaseCenter + new Vector3(0f, b.Size.Y, 0f), new Vector3(b.Size.X * 0.5f, 6f, b.Size.Z * 0.5f), Shade(b.Color, 0.85f)));
+                parts.Add(CityMeshes.Cylinder(b.BaseCenter + new Vector3(0f, b.Size.Y + 6f, 0f), 0.4f, 8f, Kerb));
+                break;
+            case BuildingShape.Stepped:
+                var lower = b.Size with { Y = b.Size.Y * 0.6f };
+                var upper = new Vector3(b.Size.X * 0.7f, b.Size.Y * 0.4f, b.Size.Z * 0.7f);
+                parts.Add(CityMeshes.Standing(b.BaseCenter, lower, b.Color));
+                parts.Add(CityMeshes.Standing(b.BaseCenter + new Vector3(0f, lower.Y, 0f), upper, Shade(b.Color, 1.08f)));
+                Windows(parts, b.BaseCenter, lower);
+                Windows(parts, b.BaseCenter + new Vector3(0f, lower.Y, 0f), upper);
+                break;
+            case BuildingShape.Pitched:
+                var walls = b.Size with { Y = b.Size.Y * 0.7f };
+                parts.Add(CityMeshes.Standing(b.BaseCenter, walls, b.Color));
+                float roofHeight = b.Size.Y * 0.3f + 1f;
+                var half = new Vector3(b.Size.X + 0.6f, roofHeight, b.Size.Z / 2f + 0.3f);
+                var top = b.BaseCenter + new Vector3(0f, walls.Y, 0f);
+                parts.Add(CityMeshes.Wedge(top - new Vector3(0f, 0f, half.Z / 2f), half, Roof));
+                parts.Add(CityMeshes.Wedge(top + new Vector3(0f, 0f, half.Z / 2f), half, Roof, 180f));
+                Windows(parts, b.BaseCenter, walls);
+                break;
+        }
+    }
+
+    /// <summary>Dark window bands, one per floor, on all four faces.</summary>
+    private static void Windows(List<MeshPart> parts, Vector3 baseCenter, Vector3 size)
+    {
+        const float floor = 3.6f;
+        int floors = Math.Min(14, (int)((size.Y - 1.5f) / floor));
+        for (int f = 0; f < floors; f++)
+        {
+            float y = baseCenter.Y + 2f + f * floor;
+            parts.Add(CityMeshes.Box(new Vector3(baseCenter.X, y, baseCenter.Z), new Vector3(size.X + 0.1f, 1.5f, size.Z * 0.86f), Glass));
+            parts.Add(CityMeshes.Box(new Vector3(baseCenter.X, y, baseCenter.Z), new Vector3(size.X * 0.86f, 1.5f, size.Z + 0.1f), Glass));
+        }
+    }
+
+    private static void Park(List<MeshPart> parts, CityBlock block)
+    {
+        var rng = new RandomSource(block.Column * 31 + block.Row);
+        for (int i = 0; i < 26; i++)
+        {
+            var p = new Vector3(rng.Range(block.Min.X + 3f, block.Max.X - 3f), 0.2f, rng.Range(block.Min.Y + 3f, block.Max.Y - 3f));
+            if (Vector3.Distance(p, block.Center) < 9f) continue;
+            float h = rng.Range(3f, 6f);
+            parts.Add(CityMeshes.Cylinder(p, 0.5f, h, new Color(0.4f, 0.27f, 0.15f)));
+            parts.Add(CityMeshes.Sphere(p + new Vector3(0f, h + 1.2f, 0f), rng.Range(3f, 5f), new Color(0.18f, rng.Range(0.4f, 0.55f), 0.16f)));
+        }
+        parts.Add(CityMeshes.Cylinder(block.Center + new Vector3(0f, 0.2f, 0f), 9f, 0.8f, Kerb));
+        parts.Add(CityMeshes.Cylinder(block.Center + new Vector3(0f, 0.3f, 0f), 8f, 0.8f, new Color(0.25f, 0.5f, 0.7f)));
+        parts.Add(CityMeshes.Cylinder(block.Center, 0.8f, 3f, Kerb));
+        // Paths crossing the park.
+        parts.Add(CityMeshes.Standing(block.Center + new Vector3(0f, 0.2f, 0f), new Vector3(2.5f, 0.03f, block.Size.Y), new Color(0.75f, 0.68f, 0.52f)));
+        parts.Add(CityMeshes.Standing(block.Center + new Vector3(0f, 0.2f, 0f), new Vector3(block.Size.X, 0.03f, 2.5f), new Color(0.75f, 0.68f, 0.52f)));
+    }
+
+    /// <summary>A ramp up from the south edge to a plateau whose north edge is the launch point.</summary>
+    private static void Hill(List<MeshPart> parts, CityBlock block)
+    {
+        float h = CityLayout.HillHeight;
+        var c = block.Center;
+        var earth = new Color(0.36f, 0.46f, 0.26f);
+        parts.Add(CityMeshes.Wedge(new Vector3(c.X, 0.2f, block.Min.Y + 18f), new Vector3(block.Size.X, h, 36f), earth));
+        parts.Add(CityMeshes.Standing(new Vector3(c.X, 0.2f, block.Max.Y - 12f), new Vector3(block.Size.X, h, 24f), Shade(earth, 0.9f)));
+        parts.Add(CityMeshes.Standing(new Vector3(c.X, h + 0.2f, block.Max.Y - 2f), new Vector3(6f, 0.6f, 4f), new Color(0.9f, 0.5f, 0.1f)));
+    }
+
+    private static void FuelStation(List<MeshPart> parts, CityBlock block)
+    {
+        var c = block.Center;
+        parts.Add(CityMeshes.Standing(c + new Vector3(0f, 6f, 0f), new Vector3(22f, 0.8f, 14f), new Color(0.85f, 0.15f, 0.12f)));
+        foreach (var x in new[] { -8f, 8f })
+            foreach (var z in new[] { -5f, 5f })
+                parts.Add(CityMeshes.Standing(c + new Vector3(x, 0f, z), new Vector3(0.5f, 6f, 0.5f), Kerb));
+        foreach (var x in new[] { -4f, 4f })
+            parts.Add(CityMeshes.Standing(c + new Vector3(x, 0.2f, 0f), new Vector3(1f, 1.6f, 0.6f), new Color(0.95f, 0.8f, 0.1f)));
+    }
+
+    private static void Helipad(List<MeshPart> parts, CityBlock block)
+    {
+        var c = block.Center + new Vector3(0f, 0.2f, 0f);
+        parts.Add(CityMeshes.Cylinder(c, 20f, 0.1f, new Color(0.3f, 0.32f, 0.35f)));
+        parts.Add(CityMeshes.Cylinder(c, 16f, 0.12f, Shade(new Color(0.3f, 0.32f, 0.35f), 1.1f)));
+        parts.Add(CityMeshes.Standing(c + new Vector3(-2.5f, 0f, 0f), new Vector3(1f, 0.15f, 7f), Paint));
+        parts.Add(CityMeshes.Standing(c + new Vector3(2.5f, 0f, 0f), new Vector3(1f, 0.15f, 7f), Paint));
+        parts.Add(CityMeshes.Standing(c, new Vector3(5f, 0.15f, 1f), Paint));
+    }
+
+    private static void Plaza(List<MeshPart> parts, CityBlock block)
+    {
+        var c = block.Center + new Vector3(0f, 0.2f, 0f);
+        parts.Add(CityMeshes.Standing(c, new Vector3(block.Size.X - 8f, 0.04f, block.Size.Y - 8f), new Color(0.66f, 0.58f, 0.5f)));
+        parts.Add(CityMeshes.Standing(c + new Vector3(0f, 0f, 6f), new Vector3(3f, 4f, 3f), Kerb));
+        parts.Add(CityMeshes.Standing(c + new Vector3(0f, 4f, 6f), new Vector3(1.4f, 3f, 1.4f), new Color(0.55f, 0.45f, 0.25f)));
+    }
+
+    private static void Garage(List<MeshPart> parts, CityBlock block)
+    {
+        foreach (var b in block.Buildings)
+            parts.Add(CityMeshes.Box(b.BaseCenter + new Vector3(0f, 3f, -b.Size.Z / 2f - 0.05f), new Vector3(12f, 5f, 0.1f), new Color(0.15f, 0.15f, 0.17f)));
+    }
+
+    private static void Harbour(Transform parent, CityLayout layout)
+    {
+        var (wMin, wMax) = layout.Water;
+        var water = CityMeshes.Single(parent, "HarbourWater", CityMeshes.UnitBox, CityMeshes.Water,
+            new Vector3((wMin.X + wMax.X) / 2f, CityLayout.WaterLevel, (wMin.Y + wMax.Y) / 2f), new Vector3(wMax.X - wMin.X, 0.1f, wMax.Y - wMin.Y));
+        water.Tag = "Water";
+        var quay = new List<MeshPart>
+        {
+            CityMeshes.Box(new Vector3((wMin.X + wMax.X) / 2f, -1.5f, CityLayout.QuayEdgeZ - 0.5f), new Vector3(wMax.X - wMin.X, 3f, 1f), Kerb),
+        };
+        var pier = layout.Place("BoatPier").Position;
+        quay.Add(CityMeshes.Box(new Vector3(pier.X, -0.3f, (CityLayout.QuayEdgeZ + pier.Z) / 2f - 4f), new Vector3(5f, 0.4f, CityLayout.QuayEdgeZ - pier.Z + 8f), new Color(0.5f, 0.36f, 0.22f)));
+        for (float z = CityLayout.QuayEdgeZ - 3f; z > pier.Z - 4f; z -= 5f)
+            foreach (var x in new[] { -2.3f, 2.3f })
+                quay.Add(CityMeshes.Cylinder(new Vector3(pier.X + x, -4f, z), 0.4f, 4f, new Color(0.35f, 0.25f, 0.15f)));
+        // Cranes and containers along the quay.
+        var rng = new RandomSource(7);
+        for (int i = 0; i < 14; i++)
+        {
+            var p = new Vector3(-230f + i * 16f, 0f, CityLayout.QuayEdgeZ + 6f);
+            if (MathF.Abs(p.X - pier.X) < 12f || MathF.Abs(p.X + 120f) < 10f) continue;
+            var col = Color.FromHsv(rng.Range(0f, 1f), 0.6f, 0.7f);
+            quay.Add(CityMeshes.Standing(p, new Vector3(12f, 2.6f, 2.5f), col));
+            if (rng.Value < 0.5f) quay.Add(CityMeshes.Standing(p + new Vector3(0f, 2.6f, 0f), new Vector3(12f, 2.6f, 2.5f), Color.FromHsv(rng.Range(0f, 1f), 0.6f, 0.7f)));
+        }
+        foreach (var x in new[] { -180f, 150f })
+        {
+            quay.Add(CityMeshes.Standing(new Vector3(x, 0f, CityLayout.QuayEdgeZ + 4f), new Vector3(1.5f, 30f, 1.5f), new Color(0.95f, 0.7f, 0.1f)));
+            quay.Add(CityMeshes.Box(new Vector3(x, 30f, CityLayout.QuayEdgeZ - 6f), new Vector3(1.4f, 1.4f, 26f), new Color(0.95f, 0.7f, 0.1f)));
+        }
+        CityMeshes.Merged(parent, "Harbour", quay);
+    }
+
+    private static void StuntField(Transform parent)
+    {
+        var parts = new List<MeshPart>
+        {
+            CityMeshes.Standing(new Vector3(CityLayout.StuntFieldX, -0.1f, 60f), new Vector3(40f, 0.15f, 560f), new Color(0.25f, 0.26f, 0.28f)),
+        };
+        for (float z = -200f; z < 330f; z += 20f)
+            foreach (var x in new[] { -19f, 19f })
+                parts.Add(CityMeshes.Standing(new Vector3(CityLayout.StuntFieldX + x, 0f, z), new Vector3(0.6f, 1f, 10f), z % 40f == 0f ? Color.Red : Color.White));
+        CityMeshes.Merged(parent, "StuntField", parts);
+    }
+}

@@ -1,0 +1,96 @@
+using System.Numerics;
+using HarborCity.Engine;
+using HarborCity.Engine.Rendering;
+using HarborCity.Game.content.city;
+
+namespace HarborCity.Game.content.models;
+
+/// <summary>
+/// Procedural car bodies with named parts: "Body" (one merged mesh), the four wheels as separate children
+/// ("WheelFrontLeft" … "WheelRearRight"), the doors ("DoorFrontLeft", "DoorFrontRight", and the rear pair on
+/// four-door styles) hinged at their front edge, and the lights ("HeadlightLeft/Right", "TailLightLeft/Right").
+/// The car's origin is on the ground under its centre, facing +Z.
+/// </summary>
+public static class CarModels
+{
+    public static readonly string[] WheelNames = { "WheelFrontLeft", "WheelFrontRight", "WheelRearLeft", "WheelRearRight" };
+
+    private sealed record Proportions(float Length, float Width, float BodyHeight, float CabinHeight, float CabinLength, float CabinOffset, float WheelRadius, bool FourDoors);
+
+    private static Proportions Of(CarStyle style) => style switch
+    {
+        CarStyle.Sports => new(4.3f, 1.9f, 0.55f, 0.45f, 1.8f, -0.2f, 0.34f, false),
+        CarStyle.Suv => new(4.7f, 2.0f, 0.9f, 0.75f, 2.8f, -0.3f, 0.42f, true),
+        CarStyle.Pickup => new(5.2f, 2.0f, 0.85f, 0.7f, 1.8f, 0.6f, 0.42f, false),
+        _ => new(4.5f, 1.85f, 0.7f, 0.6f, 2.4f, -0.1f, 0.36f, true),
+    };
+
+    private static readonly Material Tyre = new("Tyre", new Color(0.08f, 0.08f, 0.09f));
+    private static readonly Material Headlight = new("Headlight", new Color(1f, 0.97f, 0.85f)) { EmissionColor = new Color(0.8f, 0.78f, 0.65f) };
+    private static readonly Material TailLight = new("TailLight", new Color(0.8f, 0.05f, 0.05f)) { EmissionColor = new Color(0.5f, 0.02f, 0.02f) };
+    private static readonly Mesh Wheel = MeshFactory.Cylinder(1f, 1f, 18, "Wheel");
+
+    /// <summary>Builds a car object of a style and paint under <paramref name="parent"/> (or at the root).</summary>
+    public static GameObject Build(string name, CarStyle style, Color paint, Transform? parent = null)
+    {
+        var p = Of(style);
+        var car = new GameObject(name);
+        if (parent is not null) car.Transform.SetParent(parent, worldPositionStays: false);
+        float floor = p.WheelRadius * 0.9f;
+        var glass = new Color(0.15f, 0.2f, 0.28f);
+        var trim = new Color(0.12f, 0.12f, 0.13f);
+        var parts = new List<MeshPart>
+        {
+            CityMeshes.Standing(new Vector3(0f, floor, 0f), new Vector3(p.Width, p.BodyHeight, p.Length), paint),
+            CityMeshes.Standing(new Vector3(0f, floor + p.BodyHeight, p.CabinOffset), new Vector3(p.Width * 0.86f, p.CabinHeight, p.CabinLength), glass),
+            CityMeshes.Standing(new Vector3(0f, floor + p.BodyHeight + p.CabinHeight, p.CabinOffset), new Vector3(p.Width * 0.88f, 0.06f, p.CabinLength * 0.92f), paint),
+            CityMeshes.Box(new Vector3(0f, floor + 0.15f, p.Length / 2f + 0.05f), new Vector3(p.Width * 0.95f, 0.25f, 0.12f), trim),
+            CityMeshes.Box(new Vector3(0f, floor + 0.15f, -p.Length / 2f - 0.05f), new Vector3(p.Width * 0.95f, 0.25f, 0.12f), trim),
+        };
+        if (style == CarStyle.Sports)
+            parts.Add(CityMeshes.Box(new Vector3(0f, floor + p.BodyHeight + 0.35f, -p.Length / 2f + 0.25f), new Vector3(p.Width * 0.9f, 0.06f, 0.35f), trim));
+        if (style == CarStyle.Pickup)
+            parts.Add(CityMeshes.Standing(new Vector3(0f, floor + p.BodyHeight, -p.Length / 2f + 0.9f), new Vector3(p.Width, 0.35f, 1.7f), paint * 0.8f));
+        CityMeshes.Merged(car.Transform, "Body", parts).GetComponent<MeshRenderer>()!.IsStatic = false;
+
+        float wx = p.Width / 2f - 0.12f, wz = p.Length / 2f - p.WheelRadius - 0.35f;
+        var wheelPositions = new[] { new Vector3(-wx, p.WheelRadius, wz), new Vector3(wx, p.WheelRadius, wz), new Vector3(-wx, p.WheelRadius, -wz), new Vector3(wx, p.WheelRadius, -wz) };
+        for (int i = 0; i < 4; i++)
+        {
+            var wheel = CityMeshes.Single(car.Transform, WheelNames[i], Wheel, Tyre, wheelPositions[i], new Vector3(p.WheelRadius, 0.28f, p.WheelRadius));
+            wheel.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+        }
+
+        float doorLength = p.FourDoors ? p.CabinLength * 0.48f : p.CabinLength * 0.8f;
+        float frontEdge = p.CabinOffset + p.CabinLength / 2f;
+        AddDoor(car, "DoorFrontLeft", -1, frontEdge, doorLength, floor, p, paint);
+        AddDoor(car, "DoorFrontRight", 1, frontEdge, doorLength, floor, p, paint);
+        if (p.FourDoors)
+        {
+            AddDoor(car, "DoorRearLeft", -1, frontEdge - doorLength, doorLength, floor, p, paint);
+            AddDoor(car, "DoorRearRight", 1, frontEdge - doorLength, doorLength, floor, p, paint);
+        }
+
+        float lightY = floor + p.BodyHeight * 0.6f;
+        foreach (var side in new[] { -1, 1 })
+        {
+            string s = side < 0 ? "Left" : "Right";
+            CityMeshes.Single(car.Transform, "Headlight" + s, CityMeshes.UnitBox, Headlight, new Vector3(side * p.Width * 0.34f, lightY, p.Length / 2f + 0.01f), new Vector3(0.4f, 0.16f, 0.05f));
+            CityMeshes.Single(car.Transform, "TailLight" + s, CityMeshes.UnitBox, TailLight, new Vector3(side * p.Width * 0.36f, lightY, -p.Length / 2f - 0.01f), new Vector3(0.35f, 0.14f, 0.05f));
+        }
+        return car;
+    }
+
+    /// <summary>A door panel whose object sits at its hinge (front edge), so turning it about Y opens it.</summary>
+    private static void AddDoor(GameObject car, string name, int side, float hingeZ, float length, float floor, Proportions p, Color paint)
+    {
+        var hinge = CityMeshes.Empty(car.Transform, name, new Vector3(side * (p.Width / 2f + 0.03f), floor, hingeZ), world: false);
+        var panel = new List<MeshPart>
+        {
+            CityMeshes.Standing(new Vector3(0f, 0.08f, -length / 2f), new Vector3(0.06f, p.BodyHeight * 0.85f, length), paint),
+            CityMeshes.Standing(new Vector3(0f, p.BodyHeight, -length / 2f), new Vector3(0.04f, p.CabinHeight * 0.8f, length * 0.9f), new Color(0.15f, 0.2f, 0.28f)),
+        };
+        var mesh = CityMeshes.Merged(hinge.Transform, "Panel", panel);
+        mesh.GetComponent<MeshRenderer>()!.IsStatic = false;
+    }
+}
