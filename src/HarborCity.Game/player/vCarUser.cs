@@ -121,11 +121,14 @@ public partial class vCarUser : Behaviour
 
     private static GameplayHandler? Hud => GameplayHandler.instance;
 
+    // Every layer but the player's own: the ray starts inside the character's capsule.
+    private const int DetectionLayers = Physics.AllLayers & ~(1 << PhysicsLayers.Player);
+
     /// <summary>Looks one metre straight ahead at chest height for a tagged vehicle and runs that kind's enter step.</summary>
     public void HandleVehicleDetection()
     {
         var origin = Transform.Position + Vector3.UnitY;
-        if (!Physics.Raycast(origin, Transform.Forward, out var hit, 1f, Physics.AllLayers, QueryTriggerInteraction.Collide)) return;
+        if (!Physics.Raycast(origin, Transform.Forward, out var hit, 1f, DetectionLayers, QueryTriggerInteraction.Collide)) return;
         var hitObject = hit.Collider.GameObject;
         var tags = CarTagSystem;
         string tag = hitObject.Tag;
