@@ -1,108 +1,143 @@
-using System.Numerics;
-using HarborCity.Engine;
+using System.Diagnostics;
 using HarborCity.Engine.Hosting;
 using HarborCity.Engine.Physics;
-using HarborCity.Game.scenes;
 using HarborCity.Game.vehicles;
-using Jitter2;
-using Jitter2.Collision.Shapes;
-using Jitter2.LinearMath;
 
 namespace HarborCity.Bench;
 
 /// <summary>
-/// 300 dynamic boxes and 40 four-wheel cars driving on a static city-block mesh: the median cost of one physics
-/// step on one core, the bytes it allocates once settled, and the ratio to Jitter2 stepping the same bodies bare.
+/// The physics step on <see cref="PhysicsBenchScene"/> (300 boxes, 40 cars, a city-block mesh), pinned to one core
+/// by the caller (<c>taskset -c 0</c>). Two parts, one run:
+/// <list type="number">
+/// <item>The game's case: each step every car's <see cref="CarController.Move"/> (timed apart: it is game logic)
+/// then <see cref="PhysicsWorld"/>'s step: transforms to bodies, 160 wheel ray casts and tyre forces, the Jitter2
+/// solver on one thread, bodies to transforms, trigger and collision callbacks. Budgets: median step, and bytes
+/// allocated by the step once the scene has settled.</item>
+/// <item>Like for like: a fresh scene of ours whose cars get fixed wheel torques and steer angles (no controller),
+/// against <see cref="PhysicsBareWorld"/> doing the same wheel work straight on Jitter2; the two are stepped in
+/// turn so both see the same machine state. Budget: the ratio of the medians.</item>
+/// </list>
+/// Each part first steps long enough for the boxes to settle and for the JIT to reach its optimised code.
 /// </summary>
 public sealed class PhysicsStepBenchmark : IBenchmark
 {
-    private const int Boxes = 300;
-    private const int Cars = 40;
-    private const float Dt = 0.02f;
+    private const float Dt = PhysicsBenchScene.Dt;
+    private const int SettleSteps = 400;
+    private const int MeasuredSteps = 400;
+    private const float FixedMotorTorque = 300f;
+    private const float FixedSteerDegrees = 8f;
 
     public string Name => "physics";
 
     public bool Run(BenchReport report)
     {
-        using var host = new HeadlessHost { FrameSeconds = Dt };
-        var world = PhysicsWorld.Current;
-        var (positions, indices) = CityBlock(20, 10f);
-        var city = new GameObject("CityBlock");
-        city.AddComponent<MeshCollider>().SetMesh(positions, indices);
-        for (int i = 0; i < Boxes; i++)
-        {
-            var box = new GameObject("Box" + i);
-            box.Transform.Position = new Vector3(-60 + (i % 20) * 3f, 0.5f + (i / 20) * 1.05f, -60);
-            box.AddComponent<BoxCollider>();
-            box.AddComponent<Rigidbody>().Mass = 10f;
-        }
-        var cars = new CarController[Cars];
-        for (int i = 0; i < Cars; i++)
-            cars[i] = ProvingGroundSceneBuilder.BuildCar("Car" + i, new Vector3(-80 + (i % 10) * 16f, 0.6f, -20 + (i / 10) * 25f), Quaternion.Identity, withVisuals: false);
-        host.Step(100); // start, settle the boxes
-
-        void Step()
-        {
-            for (int i = 0; i < Cars; i++) cars[i].Move(0.3f, 0.5f, 0.5f, 0f);
-            world.Step(Dt);
-        }
-
-        double ours = BenchReport.MedianMilliseconds(Step, warmup: 50, iterations: 300);
-        double bytes = BenchReport.BytesPerCall(Step, warmup: 50, iterations: 200);
-
-        var bare = BareWorld(positions, indices);
-        double jitter = BenchReport.MedianMilliseconds(() => bare.Step(Dt, false), warmup: 150, iterations: 300);
-        bare.Dispose();
-
-        bool ok = report.Budget(Name, "median step, 300 boxes + 40 cars (ms)", ours, 2.0, "ms");
-        ok &= report.Budget(Name, "bytes allocated per settled step", bytes, 0, "B");
-        report.Figure(Name, "bare Jitter2 step, same bodies (ms)", jitter, "ms");
-        ok &= report.Budget(Name, "our step / bare Jitter2 step", ours / jitter, 1.3, "x");
+        var (positions, indices) = PhysicsBenchScene.CityBlock();
+        bool ok = RunGameCase(report, positions, indices);
+        ok &= RunLikeForLike(report, positions, indices);
         return ok;
     }
 
-    private static World BareWorld(Vector3[] positions, int[] indices)
+    private bool RunGameCase(BenchReport report, System.Numerics.Vector3[] positions, int[] indices)
     {
-        var world = new World { SolveMode = Jitter2.SolveMode.Regular };
-        var vertices = positions.Select(p => new JVector(p.X, p.Y, p.Z)).ToArray();
-        var mesh = new TriangleMesh(vertices, indices, true);
-        var ground = world.CreateRigidBody();
-        ground.AddShapes(TriangleShape.CreateAllShapes(mesh), Jitter2.Dynamics.MassInertiaUpdateMode.Preserve);
-        ground.MotionType = Jitter2.Dynamics.MotionType.Static;
-        for (int i = 0; i < Boxes; i++)
+        using var host = new HeadlessHost { FrameSeconds = Dt };
+        var world = PhysicsWorld.Current;
+        var cars = PhysicsBenchScene.BuildOurs(positions, indices);
+        host.Step(1); // starts the controllers
+        void Drive() { for (int i = 0; i < cars.Length; i++) cars[i].Move(0.3f, 0.5f, 0.5f, 0f); }
+        for (int i = 0; i < SettleSteps; i++) { Drive(); world.Step(Dt); }
+
+        var profile = new PhysicsStepProfile();
+        world.Profile = profile;
+        var step = new double[MeasuredSteps];
+        var drive = new double[MeasuredSteps];
+        long stepBytes = 0, driveBytes = 0;
+        int active = 0, contacts = 0;
+        for (int i = 0; i < MeasuredSteps; i++)
         {
-            var body = world.CreateRigidBody();
-            body.AddShape(new BoxShape(1f));
-            body.Position = new JVector(-60 + (i % 20) * 3f, 0.5f + (i / 20) * 1.05f, -60);
+            long b0 = GC.GetAllocatedBytesForCurrentThread();
+            long t0 = Stopwatch.GetTimestamp();
+            Drive();
+            long t1 = Stopwatch.GetTimestamp();
+            long b1 = GC.GetAllocatedBytesForCurrentThread();
+            world.Step(Dt);
+            long t2 = Stopwatch.GetTimestamp();
+            long b2 = GC.GetAllocatedBytesForCurrentThread();
+            drive[i] = Milliseconds(t1 - t0);
+            step[i] = Milliseconds(t2 - t1);
+            driveBytes += b1 - b0;
+            stepBytes += b2 - b1;
+            var (a, c) = PhysicsBenchScene.Activity(world.Jitter);
+            active += a;
+            contacts += c;
         }
-        for (int i = 0; i < Cars; i++)
+        world.Profile = null;
+
+        const string n = "physics";
+        report.Figure(n, "awake bodies / solver contacts (mean)", active / (double)MeasuredSteps, $"/ {contacts / (double)MeasuredSteps:0.0}");
+        bool ok = report.Budget(n, "median step, 300 boxes + 40 cars (ms)", Median(step), 2.0, "ms");
+        ok &= report.Budget(n, "bytes allocated per settled step", stepBytes / (double)MeasuredSteps, 0, "B");
+        foreach (var phase in Enum.GetValues<PhysicsStepProfile.Phase>())
         {
-            var body = world.CreateRigidBody();
-            body.AddShape(new TransformedShape(new BoxShape(1.8f, 0.6f, 4.2f), new JVector(0, 0.45f, 0)));
-            body.Position = new JVector(-80 + (i % 10) * 16f, 0.6f, -20 + (i / 10) * 25f);
+            report.Figure(n, $"  of which {phase} (mean ms)", profile.MeanMilliseconds(phase), "ms");
+            report.Figure(n, $"  of which {phase} (mean bytes)", profile.MeanBytes(phase), "B");
         }
-        return world;
+        report.Figure(n, "40 x CarController.Move, before each step (ms)", Median(drive), "ms");
+        report.Figure(n, "bytes allocated by the 40 Move calls", driveBytes / (double)MeasuredSteps, "B");
+        return ok;
     }
 
-    /// <summary>A square of streets and raised blocks as one triangle mesh.</summary>
-    private static (Vector3[] Positions, int[] Indices) CityBlock(int cells, float cellSize)
+    private bool RunLikeForLike(BenchReport report, System.Numerics.Vector3[] positions, int[] indices)
     {
-        var positions = new List<Vector3>();
-        var indices = new List<int>();
-        float half = cells * cellSize / 2f;
-        for (int z = 0; z < cells; z++)
-            for (int x = 0; x < cells; x++)
+        using var host = new HeadlessHost { FrameSeconds = Dt };
+        var world = PhysicsWorld.Current;
+        var cars = PhysicsBenchScene.BuildOurs(positions, indices);
+        host.Step(1); // starts the controllers, which set the centre of mass
+        using var bare = new PhysicsBareWorld(positions, indices, cars[0], FixedMotorTorque, FixedSteerDegrees);
+        foreach (var car in cars)
+            for (int w = 0; w < 4; w++)
             {
-                float x0 = -half + x * cellSize, z0 = -half + z * cellSize;
-                // Kerb-high blocks on a few cells far from where the bodies start.
-                float y = (x % 5 == 4 && z % 5 == 4) ? 0.15f : 0f;
-                int b = positions.Count;
-                positions.Add(new Vector3(x0, y, z0));
-                positions.Add(new Vector3(x0 + cellSize, y, z0));
-                positions.Add(new Vector3(x0 + cellSize, y, z0 + cellSize));
-                positions.Add(new Vector3(x0, y, z0 + cellSize));
-                indices.AddRange(new[] { b, b + 2, b + 1, b, b + 3, b + 2 });
+                car.m_WheelColliders[w].MotorTorque = FixedMotorTorque;
+                car.m_WheelColliders[w].SteerAngle = w < 2 ? FixedSteerDegrees : 0f;
             }
-        return (positions.ToArray(), indices.ToArray());
+        for (int i = 0; i < SettleSteps; i++) { world.Step(Dt); bare.Step(Dt); }
+
+        var ours = new double[MeasuredSteps];
+        var theirs = new double[MeasuredSteps];
+        long ourBytes = 0, bareBytes = 0;
+        for (int i = 0; i < MeasuredSteps; i++)
+        {
+            long b0 = GC.GetAllocatedBytesForCurrentThread();
+            long t0 = Stopwatch.GetTimestamp();
+            world.Step(Dt);
+            long t1 = Stopwatch.GetTimestamp();
+            long b1 = GC.GetAllocatedBytesForCurrentThread();
+            bare.Step(Dt);
+            long t2 = Stopwatch.GetTimestamp();
+            ourBytes += b1 - b0;
+            bareBytes += GC.GetAllocatedBytesForCurrentThread() - b1;
+            ours[i] = Milliseconds(t1 - t0);
+            theirs[i] = Milliseconds(t2 - t1);
+        }
+        var (oa, oc) = PhysicsBenchScene.Activity(world.Jitter);
+        var (ba, bc) = PhysicsBenchScene.Activity(bare.World);
+
+        const string n = "physics";
+        double our = Median(ours), jitter = Median(theirs);
+        report.Figure(n, "like for like: awake / contacts, ours", oa, $"/ {oc}");
+        report.Figure(n, "like for like: awake / contacts, bare", ba, $"/ {bc}");
+        report.Figure(n, "like for like: our step (ms)", our, "ms");
+        report.Figure(n, "like for like: bare Jitter2 + same wheels (ms)", jitter, "ms");
+        report.Figure(n, "like for like: bytes per step, ours", ourBytes / (double)MeasuredSteps, "B");
+        report.Figure(n, "like for like: bytes per step, bare", bareBytes / (double)MeasuredSteps, "B");
+        return report.Budget(n, "our step / bare Jitter2 step", our / jitter, 1.3, "x");
+    }
+
+    private static double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
+
+    private static double Median(double[] samples)
+    {
+        var sorted = (double[])samples.Clone();
+        Array.Sort(sorted);
+        return sorted[sorted.Length / 2];
     }
 }

@@ -2,7 +2,11 @@ using HarborCity.Desktop.Hosting;
 using HarborCity.Desktop.Input;
 using HarborCity.Engine;
 using HarborCity.Engine.Hosting;
+using HarborCity.Engine.Platform;
+using HarborCity.Engine.Scripting;
+using HarborCity.Game.frontend;
 using HarborCity.Game.scenes;
+using HarborCity.Game.settings;
 
 namespace HarborCity.Desktop;
 
@@ -25,11 +29,19 @@ public static class Program
 
         GameScenes.TrackStatics();
         ProfileSetup.Open(options.ProfileDir);
+        if (options.TestMode)
+        {
+            GameSettings.Current._test_mode = true;
+            MainMenuManager.TestMode = true;
+        }
         return options.Headless ? RunHeadless(options) : RunWindow(options);
     }
 
     private static int RunHeadless(LaunchOptions options)
     {
+        if (options.ScenarioFile is { } file)
+            return ScenarioMode.RunHeadless(file, options.ProfileDir, options.Seconds, Console.Out);
+
         using var host = new HeadlessHost(GameScenes.CreateRegistry(), captureLog: false);
         host.Load(options.Scene ?? GameScenes.Splash);
         host.RunFor(options.Seconds ?? 5f);
@@ -39,9 +51,24 @@ public static class Program
 
     private static int RunWindow(LaunchOptions options)
     {
+        UrlOpener.Launcher = SystemUrlLauncher.ForThisMachine();
+        if (options.ScenarioFile is { } file) return RunWindowScenario(options, file);
         var registry = GameScenes.CreateRegistry();
         string scene = SceneArgument.Resolve(options.Scene, registry) ?? GameScenes.Splash;
         using var host = new WindowHost(options, registry);
         return host.Run(scene);
     }
+
+    private static int RunWindowScenario(LaunchOptions options, string file)
+        => ScenarioMode.Run(file, options.ProfileDir, options.Seconds, Console.Out, registry =>
+        {
+            var host = new WindowHost(options, registry);
+            var input = new ScriptedInput();
+            if (!host.Open(startScene: null, input))
+            {
+                host.Dispose();
+                return null;
+            }
+            return (new WindowScenarioDriver(host, input), host);
+        });
 }

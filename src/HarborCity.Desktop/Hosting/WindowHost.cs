@@ -45,52 +45,71 @@ public sealed class WindowHost : IDisposable
     public void RequestScreenshot(string path) => _pendingShot = path;
     private string? _pendingShot;
 
+    /// <summary>The runtime once <see cref="Open"/> succeeded.</summary>
+    public Runtime? Runtime => _runtime;
+
+    /// <summary>True while the window is open and nobody asked to quit.</summary>
+    public bool IsRunning => _windowOpen && !Raylib.WindowShouldClose() && !QuitRequested && _runtime is { QuitRequested: false };
+
     /// <summary>Opens the window, runs until it is closed (or the options end the run) and returns the exit code.</summary>
     public int Run(string startScene)
     {
-        if (!OpenWindow()) return 1;
+        if (!Open(startScene)) return 1;
+        while (IsRunning) RunFrame();
+        return 0;
+    }
+
+    /// <summary>Opens the window and the devices, creates the runtime and loads the first scene (none when null).</summary>
+    public bool Open(string? startScene, IInputSource? extraInput = null)
+    {
+        if (!OpenWindow()) return false;
         _fonts = FontLibrary.Load();
         _audio = AudioDevice.Open();
         _runtime = new Runtime(_scenes);
         _runtime.Input.AddSource(_input);
+        if (extraInput is not null) _runtime.Input.AddSource(extraInput);
         _frame = new DesktopFrame(_runtime, _fonts, _audio);
         UpdateScreenSize();
         Started?.Invoke(_runtime);
-        if (!_runtime.Scenes.LoadNow(startScene)) { Log.Error($"Cannot start: no scene '{startScene}'."); return 1; }
-
-        bool shotTaken = false;
-        var wall = Stopwatch.StartNew();
-        while (!Raylib.WindowShouldClose() && !QuitRequested)
-        {
-            float measured = Raylib.GetFrameTime();
-            _frameTimes.Record(measured);
-            HandleHostKeys();
-            UpdateScreenSize();
-            if (Raylib.IsWindowFocused() != Screen.HasFocus) _runtime.NotifyFocus(!Screen.HasFocus);
-
-            _runtime.Step(FrameTimer.Clamp(measured));
-            Stepped?.Invoke(_runtime);
-            _frame.Update();
-
-            Raylib.BeginDrawing();
-            _frame.Draw();
-            _controls.Draw(_fonts, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-            _frameTimes.Draw(_fonts, _frame.Statistics);
-
-            double real = _runtime.Clock.RealTime;
-            if (_options.ScreenshotFile is { } file && !shotTaken && real >= _options.ScreenshotAt)
-            {
-                shotTaken = true;
-                ScreenshotWriter.Save(file);
-                if (_options.Seconds is null) QuitRequested = true;
-            }
-            if (_pendingShot is { } requested) { _pendingShot = null; ScreenshotWriter.Save(requested); }
-            Raylib.EndDrawing();
-
-            if (_options.Seconds is { } limit && wall.Elapsed.TotalSeconds >= limit) QuitRequested = true;
-        }
-        return 0;
+        if (startScene is not null && !_runtime.Scenes.LoadNow(startScene)) { Log.Error($"Cannot start: no scene '{startScene}'."); return false; }
+        _wall.Restart();
+        return true;
     }
+
+    /// <summary>One frame: input, engine step with the real (clamped) frame time, drawing and screenshots.</summary>
+    public void RunFrame()
+    {
+        var runtime = _runtime ?? throw new InvalidOperationException("Open the window before running frames.");
+        float measured = Raylib.GetFrameTime();
+        _frameTimes.Record(measured);
+        HandleHostKeys();
+        UpdateScreenSize();
+        if (Raylib.IsWindowFocused() != Screen.HasFocus) runtime.NotifyFocus(!Screen.HasFocus);
+
+        runtime.Step(FrameTimer.Clamp(measured));
+        Stepped?.Invoke(runtime);
+        _frame!.Update();
+
+        Raylib.BeginDrawing();
+        _frame.Draw();
+        _controls.Draw(_fonts!, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        _frameTimes.Draw(_fonts!, _frame.Statistics);
+
+        double real = runtime.Clock.RealTime;
+        if (_options.ScreenshotFile is { } file && !_shotTaken && real >= _options.ScreenshotAt)
+        {
+            _shotTaken = true;
+            ScreenshotWriter.Save(file);
+            if (_options.Seconds is null && _options.ScenarioFile is null) QuitRequested = true;
+        }
+        if (_pendingShot is { } requested) { _pendingShot = null; ScreenshotWriter.Save(requested); }
+        Raylib.EndDrawing();
+
+        if (_options.Seconds is { } limit && _options.ScenarioFile is null && _wall.Elapsed.TotalSeconds >= limit) QuitRequested = true;
+    }
+
+    private readonly Stopwatch _wall = new();
+    private bool _shotTaken;
 
     private bool OpenWindow()
     {

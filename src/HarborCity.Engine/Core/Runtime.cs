@@ -80,6 +80,17 @@ public sealed class Runtime : IDisposable
     /// <summary>Installs or replaces a per-runtime service.</summary>
     public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
 
+    /// <summary>True once the game asked to quit; the host ends its loop after the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to end the application after the current frame.</summary>
+    public void RequestQuit()
+    {
+        if (QuitRequested) return;
+        QuitRequested = true;
+        Log.Info("Quit requested.");
+    }
+
     /// <summary>Runs one frame with the given real frame time in seconds.</summary>
     public void Step(float realDeltaSeconds)
     {

@@ -223,8 +223,19 @@ public sealed class Transform : Component
     /// <summary>Sets world position and rotation together.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
-        Position = position;
-        Rotation = rotation;
+        if (!Finite.Check(position, "position", this) || !Finite.Check(rotation, "rotation", this)) return;
+        var q = Quaternion.Normalize(rotation);
+        if (Parent is null)
+        {
+            _localPosition = position;
+            _localRotation = q;
+        }
+        else
+        {
+            _localPosition = Parent.InverseTransformPoint(position);
+            _localRotation = Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * q);
+        }
+        MarkDirty(); // once for both, so the subtree is walked once
     }
 
     /// <summary>Moves by a vector in the object's frame (default) or the world frame.</summary>

@@ -351,16 +351,26 @@ public sealed partial class PhysicsWorld : IFrameHook, IDisposable
     /// <summary>One physics step: transforms to bodies, wheels, forces, the solver, bodies to transforms, callbacks.</summary>
     internal void Step(float dt)
     {
+        var profile = Profile;
+        profile?.Begin();
         Flush();
         SyncTransformsToBodies();
-        for (int i = 0; i < _wheels.Count; i++) _wheels[i].Simulate(dt);
+        profile?.Mark(PhysicsStepProfile.Phase.SyncIn);
+        for (int i = 0; i < _wheels.Count; i++) _wheels[i].Simulate(this, dt);
+        profile?.Mark(PhysicsStepProfile.Phase.Wheels);
         ApplyPendingForces(dt);
         Jitter.Step(dt, multiThread: false);
+        profile?.Mark(PhysicsStepProfile.Phase.Solver);
         FinishKinematicMoves();
         WriteBodiesToTransforms();
+        profile?.Mark(PhysicsStepProfile.Phase.SyncOut);
         CollectTriggerChanges();
         DeliverEvents();
+        profile?.Mark(PhysicsStepProfile.Phase.Events);
     }
+
+    /// <summary>When set, each step adds the time of its phases here (for benchmarks; null in the game).</summary>
+    internal PhysicsStepProfile? Profile { get; set; }
 
     private void SyncTransformsToBodies()
     {

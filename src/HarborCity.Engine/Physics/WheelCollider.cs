@@ -115,7 +115,7 @@ public sealed class WheelCollider : Behaviour
         _wheelsOnBody = Body is null ? 1 : Math.Max(1, Body.GetComponentsInChildren<WheelCollider>().Length);
     }
 
-    internal void Simulate(float dt)
+    internal void Simulate(PhysicsWorld world, float dt)
     {
         if (!_resolved) Resolve();
         var rb = Body;
@@ -125,33 +125,62 @@ public sealed class WheelCollider : Behaviour
             _hit = default;
             return;
         }
-        var world = PhysicsWorld.Of(Runtime);
+        var setup = new WheelSetup(_radius, _suspensionDistance, _mass, SuspensionSpring, ForwardFriction, SidewaysFriction, _motorTorque, _brakeTorque);
         var up = Vector3.Transform(Vector3.UnitY, rb.Rotation);
         var top = Transform.Position;
-        float inertia = 0.5f * _mass * _radius * _radius;
         int mask = world.CollisionMaskOf(GameObject.Layer) & PhysicsLayers.DefaultRaycastLayers;
         if (!world.Raycast(top, -up, out var ray, _suspensionDistance + _radius, mask, QueryTriggerInteraction.Ignore, rb))
         {
             _grounded = false;
             _hit = default;
             _extension = _suspensionDistance;
-            SpinFree(inertia, dt);
+            SpinFree(setup, ref _angularVelocity, dt);
+            _spinDegrees = MathEx.Repeat(_spinDegrees + _angularVelocity * dt * MathEx.Rad2Deg, 360f);
             return;
         }
 
         _grounded = true;
         _extension = Math.Clamp(ray.Distance - _radius, 0f, _suspensionDistance);
-        var spring = SuspensionSpring;
-        float compression = _suspensionDistance - (ray.Distance - _radius);
         var center = top - up * _extension;
         var ground = ray.Rigidbody;
         var contactVelocity = rb.GetPointVelocity(ray.Point) - (ground?.GetPointVelocity(ray.Point) ?? Vector3.Zero);
+        var steer = Transform.Rotation * MathEx.Euler(0f, _steerAngle, 0f);
+        var force = GroundForce(setup, ref _angularVelocity, up, steer, ray.Distance, ray.Normal, contactVelocity,
+            rb.Mass / _wheelsOnBody, dt, out var contact);
+        _spinDegrees = MathEx.Repeat(_spinDegrees + _angularVelocity * dt * MathEx.Rad2Deg, 360f);
+
+        rb.AddForceAtPosition(force, center);
+        if (ground is not null && !ground.IsKinematic) ground.AddForceAtPosition(-force, ray.Point);
+
+        _hit = new WheelHit
+        {
+            Point = ray.Point, Normal = contact.Normal, ForwardDir = contact.Forward, SidewaysDir = contact.Side, Force = contact.Load,
+            ForwardSlip = contact.ForwardSlip, SidewaysSlip = contact.SideSlip, Collider = ray.Collider,
+        };
+    }
+
+    /// <summary>The tyre's frame, load and slips at the ground, as found by <see cref="GroundForce"/>.</summary>
+    internal struct GroundContact
+    {
+        public Vector3 Normal, Forward, Side;
+        public float Load, ForwardSlip, SideSlip;
+    }
+
+    /// <summary>
+    /// The suspension and tyre of a grounded wheel: the force on its body at the wheel centre, given the ray
+    /// that found the ground and the velocity of the body against the ground there. Spins the wheel.
+    /// </summary>
+    internal static Vector3 GroundForce(in WheelSetup setup, ref float angularVelocity, Vector3 up, Quaternion steer,
+        float rayDistance, Vector3 rayNormal, Vector3 contactVelocity, float bodyShare, float dt, out GroundContact contact)
+    {
+        float radius = setup.Radius, inertia = setup.Inertia, travel = setup.SuspensionDistance;
+        var spring = setup.Spring;
+        float compression = travel - (rayDistance - radius);
         float compressionSpeed = -Vector3.Dot(contactVelocity, up);
-        float load = MathF.Max(0f, spring.Spring * (compression - _suspensionDistance * spring.TargetPosition) + spring.Damper * compressionSpeed);
+        float load = MathF.Max(0f, spring.Spring * (compression - travel * spring.TargetPosition) + spring.Damper * compressionSpeed);
 
         // The tyre's frame on the ground.
-        var n = ray.Normal.LengthSquared() > 1e-6f ? Vector3.Normalize(ray.Normal) : up;
-        var steer = Transform.Rotation * MathEx.Euler(0f, _steerAngle, 0f);
+        var n = rayNormal.LengthSquared() > 1e-6f ? Vector3.Normalize(rayNormal) : up;
         var forward = Vector3.Transform(Vector3.UnitZ, steer);
         forward -= n * Vector3.Dot(forward, n);
         forward = forward.LengthSquared() > 1e-8f ? Vector3.Normalize(forward) : Vector3.Normalize(Vector3.Cross(Vector3.Transform(Vector3.UnitX, steer), n));
@@ -160,32 +189,29 @@ public sealed class WheelCollider : Behaviour
         float vLong = Vector3.Dot(contactVelocity, forward);
         float vLat = Vector3.Dot(contactVelocity, side);
         float speedRef = MathF.Max(MathF.Abs(vLong), 1f);
-        float forwardSlip = (_angularVelocity * _radius - vLong) / speedRef;
+        float forwardSlip = (angularVelocity * radius - vLong) / speedRef;
         float sideSlip = MathF.Atan2(vLat, speedRef);
-        var fc = ForwardFriction;
-        var sc = SidewaysFriction;
-        TyreForces(forwardSlip, sideSlip, fc, sc, load, out float fx, out float fy);
+        TyreForces(forwardSlip, sideSlip, setup.Forward, setup.Sideways, load, out float fx, out float fy);
 
         // Never more force than brings the tyre to rolling without slip within this step.
-        float bodyShare = rb.Mass / _wheelsOnBody;
-        float longLimit = MathF.Abs((_angularVelocity * _radius - vLong) / (dt * (_radius * _radius / inertia + 1f / bodyShare)));
+        float longLimit = MathF.Abs((angularVelocity * radius - vLong) / (dt * (radius * radius / inertia + 1f / bodyShare)));
         float latLimit = MathF.Abs(vLat * bodyShare / dt);
         fx = Math.Clamp(fx, -longLimit, longLimit);
         fy = Math.Clamp(fy, -latLimit, latLimit);
 
-        _angularVelocity += (_motorTorque - fx * _radius) / inertia * dt;
-        ApplyBrake(_brakeTorque + RollingResistance * load * _radius, inertia, dt);
-        _spinDegrees = MathEx.Repeat(_spinDegrees + _angularVelocity * dt * MathEx.Rad2Deg, 360f);
+        angularVelocity += (setup.MotorTorque - fx * radius) / inertia * dt;
+        ApplyBrake(ref angularVelocity, setup.BrakeTorque + RollingResistance * load * radius, inertia, dt);
 
-        var force = up * load + forward * fx + side * fy;
-        rb.AddForceAtPosition(force, center);
-        if (ground is not null && !ground.IsKinematic) ground.AddForceAtPosition(-force, ray.Point);
+        contact = new GroundContact { Normal = n, Forward = forward, Side = side, Load = load, ForwardSlip = forwardSlip, SideSlip = sideSlip };
+        return up * load + forward * fx + side * fy;
+    }
 
-        _hit = new WheelHit
-        {
-            Point = ray.Point, Normal = n, ForwardDir = forward, SidewaysDir = side, Force = load,
-            ForwardSlip = forwardSlip, SidewaysSlip = sideSlip, Collider = ray.Collider,
-        };
+    /// <summary>A wheel in the air: the motor and brake alone turn it, and it slowly runs down.</summary>
+    internal static void SpinFree(in WheelSetup setup, ref float angularVelocity, float dt)
+    {
+        angularVelocity += setup.MotorTorque / setup.Inertia * dt;
+        ApplyBrake(ref angularVelocity, setup.BrakeTorque, setup.Inertia, dt);
+        angularVelocity *= 0.99f;
     }
 
     /// <summary>Share of the load lost to rolling, as a braking force.</summary>
@@ -202,19 +228,11 @@ public sealed class WheelCollider : Behaviour
         fy = -sc.Evaluate(total * sc.ExtremumSlip) * load * (sy / total);
     }
 
-    private void SpinFree(float inertia, float dt)
-    {
-        _angularVelocity += _motorTorque / inertia * dt;
-        ApplyBrake(_brakeTorque, inertia, dt);
-        _angularVelocity *= 0.99f;
-        _spinDegrees = MathEx.Repeat(_spinDegrees + _angularVelocity * dt * MathEx.Rad2Deg, 360f);
-    }
-
-    private void ApplyBrake(float torque, float inertia, float dt)
+    private static void ApplyBrake(ref float angularVelocity, float torque, float inertia, float dt)
     {
         float change = torque / inertia * dt;
-        if (!(MathF.Abs(_angularVelocity) > change)) _angularVelocity = 0f;
-        else _angularVelocity -= MathF.Sign(_angularVelocity) * change;
+        if (!(MathF.Abs(angularVelocity) > change)) angularVelocity = 0f;
+        else angularVelocity -= MathF.Sign(angularVelocity) * change;
     }
 
     private bool Positive(float value, string what)

@@ -17,7 +17,7 @@ public class AdmobAdsManager : Behaviour
 
     public bool shouldgivereward;
 
-    private readonly ConcurrentQueue<Action> _mainThread = new();
+    private readonly ConcurrentQueue<(Action Action, int Frame)> _mainThread = new();
 
     /// <summary>The ad layer in use; the development layer unless another was installed.</summary>
     [NotCopied] public IAdLayer? Layer;
@@ -44,15 +44,18 @@ public class AdmobAdsManager : Behaviour
         if (ins == this) ins = null;
     }
 
-    /// <summary>Queues work for the main thread; safe to call from any thread.</summary>
-    public void RunOnMainThread(Action action) => _mainThread.Enqueue(action);
+    /// <summary>
+    /// Queues work for the main thread; safe to call from any thread. It runs in a later frame than the one
+    /// it was queued in, so a caller that stores the reward kind right after a show call is always in time.
+    /// </summary>
+    public void RunOnMainThread(Action action) => _mainThread.Enqueue((action, Runtime.Current?.Clock.FrameCount ?? 0));
 
     protected override void OnFrame()
     {
-        int budget = _mainThread.Count;
-        while (budget-- > 0 && _mainThread.TryDequeue(out var action))
+        int frame = Time.FrameCount;
+        while (_mainThread.TryPeek(out var next) && next.Frame < frame && _mainThread.TryDequeue(out var item))
         {
-            try { action(); }
+            try { item.Action(); }
             catch (Exception ex) { Log.Exception(ex, "GG >> Admob: main-thread event"); }
         }
     }

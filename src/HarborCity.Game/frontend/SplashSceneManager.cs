@@ -1,7 +1,8 @@
 using System.Collections;
 using HarborCity.Engine;
 using HarborCity.Game.ads;
-using HarborCity.Game.platform;
+using HarborCity.Engine.Platform;
+using HarborCity.Game.settings;
 using HarborCity.Game.gameplay;
 
 namespace HarborCity.Game.frontend;
@@ -14,7 +15,7 @@ public class SplashSceneManager : Behaviour
     public GameObject? splashScreen;
     public GameObject? privacyPolicyPanel;
     public GameObject? loadingScreenPanel;
-    public string _privacyPolicyLink = "https://harborcity.example.org/privacy";
+    public string _privacyPolicyLink = GameSettings.Current._privacyPolicyLink;
 
     protected override void OnCreate() => StartSequence(Splash());
 
@@ -30,7 +31,7 @@ public class SplashSceneManager : Behaviour
     public void OpenPrivacyPolicy()
     {
         AdmobAdsManager.appopenShow = true;
-        SystemBrowser.Open(_privacyPolicyLink);
+        UrlOpener.Open(_privacyPolicyLink);
     }
 
     public void AcceptContinueBtn()

@@ -1,7 +1,7 @@
 using System.Numerics;
 using HarborCity.Engine;
 using HarborCity.Game.ads;
-using HarborCity.Game.platform;
+using HarborCity.Engine.Platform;
 
 namespace HarborCity.Game.gameplay;
 
@@ -122,6 +122,6 @@ public partial class GameplayHandler
     public void OpenUrl()
     {
         AdmobAdsManager.appopenShow = true;
-        SystemBrowser.Open(_moreGamesLink);
+        UrlOpener.Open(_moreGamesLink);
     }
 }

@@ -5,6 +5,7 @@ using HarborCity.Engine.UI;
 using HarborCity.Game.ads;
 using HarborCity.Game.frontend;
 using HarborCity.Game.player;
+using HarborCity.Game.settings;
 using HarborCity.Game.vehicles;
 using HarborCity.Kits.CarPhysics;
 
@@ -94,7 +95,7 @@ public partial class GameplayHandler : Behaviour
     public GameObject? Start_CutScene;
 
     /// <summary>Store page of the maker's other games.</summary>
-    public string _moreGamesLink = "https://play.google.com/store/apps/developer?id=Harbor+City+Games";
+    public string _moreGamesLink = GameSettings.Current._moreGamesLink;
 
     // ---- state set by the code ----------------------------------------------------------------
 

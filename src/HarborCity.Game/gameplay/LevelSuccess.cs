@@ -1,4 +1,5 @@
 using HarborCity.Engine;
+using HarborCity.Engine.Physics;
 using HarborCity.Kits.CarPhysics;
 
 namespace HarborCity.Game.gameplay;
@@ -23,6 +24,9 @@ public class LevelSuccess : Behaviour
 
     /// <summary>The car's physics controller.</summary>
     public MissionCarController? car_rc;
+
+    /// <summary>The car's rigid body.</summary>
+    public Rigidbody? car_rg;
 
     protected override void OnStart() => instance = this;
 }

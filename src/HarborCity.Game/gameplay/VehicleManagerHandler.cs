@@ -31,6 +31,12 @@ public class VehicleManagerHandler : Behaviour
 
     public void OnPointerUpBrake() => Brakepressing = false;
 
+    /// <summary>The enter button; the rewarded entry comes with the vehicle manager work.</summary>
+    public virtual void VideoForCar() => OnEnteringCarBtnPress();
+
+    /// <summary>The exit button; the exit sequence comes with the vehicle manager work.</summary>
+    public virtual void OnExitCarBtnPress() => Log.Info("VehicleManagerHandler: car exit is not available yet.");
+
     /// <summary>Reward of <c>RewardType.OnEnteringCarBtnPress</c>; the entry sequence comes with the vehicle manager work.</summary>
     public virtual void OnEnteringCarBtnPress() => Log.Info("VehicleManagerHandler: car entry is not available yet.");
 }

@@ -1,12 +1,297 @@
+using System.Numerics;
 using HarborCity.Engine;
+using HarborCity.Engine.Audio;
+using HarborCity.Engine.Physics;
+using HarborCity.Engine.Rendering;
+using HarborCity.Game.content.city;
+using HarborCity.Game.content.models;
+using HarborCity.Game.frontend;
+using HarborCity.Game.gameplay;
+using HarborCity.Game.player;
+using HarborCity.Game.vehicles;
+using HarborCity.Kits.CarPhysics;
 
 namespace HarborCity.Game.scenes;
 
-/// <summary>Builds the objects of the City scene.</summary>
+/// <summary>Builds the city scene: the city, its places and mission objects, the player, the cars, the HUD and the controller.</summary>
 public static class CitySceneBuilder
 {
+    public const int PlayerLayer = 8;
+    public const int CarCount = 4;
+
+    private static readonly (CarStyle Style, Color Paint)[] s_cars =
+    {
+        (CarStyle.Sedan, new Color(0.75f, 0.1f, 0.1f)),
+        (CarStyle.Sports, new Color(0.95f, 0.75f, 0.1f)),
+        (CarStyle.Suv, new Color(0.15f, 0.3f, 0.65f)),
+        (CarStyle.Sports, new Color(0.1f, 0.7f, 0.35f)),
+    };
+
     public static void Build(Scene scene)
     {
-        _ = new GameObject("CityRoot");
+        var layout = CityLayout.Generate();
+        Lighting();
+        CityScenery.Build(layout);
+        var places = new GameObject("Places").Transform;
+
+        var controller = new GameObject("GameplayHandler");
+        var h = controller.AddComponent<GameplayHandler>();
+        var vehicles = controller.AddComponent<VehicleManagerHandler>();
+        vehicles._gameplayHandler = h;
+        var offers = controller.AddComponent<PopUpMission>();
+
+        var playerStart = Place(places, layout, "PlayerStart");
+        BuildPlayer(h, playerStart.Transform);
+        BuildCars(h, vehicles, layout);
+        BuildMissions(h, layout, places);
+        BuildPlaces(h, layout, places);
+        BuildAmbience(h);
+
+        var templates = new GameObject("Templates", active: false).Transform;
+        var spawn = Place(places, layout, "CarSpawnPoint");
+        h.spawnPoints = new[] { spawn };
+        h.ramps_levels = MissionLevels.BuildRampLevels(templates, spawn.Transform.Position);
+        h._checkpointsLevels = MissionLevels.BuildCheckpointLevels(templates);
+        h.car_pos = new GameObject("CarPosition").Transform;
+
+        CityHud.Build(h, layout, vehicles, offers);
+        var minimap = h.Mini_Map!.GetComponentInChildren<MinimapView>(includeInactive: true);
+        if (minimap) minimap!.target = h._currentCharacter!.Transform;
+        var (cutParent, cut) = StartupCutsceneBuilder.Build(layout, playerStart.Transform);
+        h.StartUp_CutScene_Parent = cutParent;
+        h.Start_CutScene = cut;
+    }
+
+    private static void Lighting()
+    {
+        var env = EnvironmentSettings.Current;
+        env.SunDirection = Vector3.Normalize(new Vector3(-0.4f, -0.8f, 0.45f));
+        env.SunIntensity = 1.1f;
+        env.AmbientColor = new Color(0.45f, 0.48f, 0.55f);
+        env.FogEnabled = true;
+        env.FogStart = 180f;
+        env.FogEnd = 900f;
+        var sun = new GameObject("Sun");
+        sun.Transform.Rotation = MathEx.LookRotation(env.SunDirection, Vector3.UnitY);
+        var light = sun.AddComponent<Light>();
+        light.Type = LightType.Directional;
+        light.Intensity = 1.1f;
+        light.CastsShadows = true;
+    }
+
+    private static GameObject Place(Transform parent, CityLayout layout, string name)
+    {
+        var p = layout.Place(name);
+        var go = CityMeshes.Empty(parent, p.Name, p.Position, p.Yaw);
+        go.Tag = p.Tag;
+        return go;
+    }
+
+    private static readonly Mesh s_capsule = MeshFactory.Capsule(0.35f, 1.8f, 14, 8, "PlayerBody");
+
+    private static void BuildPlayer(GameplayHandler h, Transform start)
+    {
+        var player = new GameObject("Player") { Tag = "Player", Layer = PlayerLayer };
+        player.Transform.SetPositionAndRotation(start.Position, start.Rotation);
+        var parts = new List<MeshPart>
+        {
+            MeshPart.At(s_capsule, new Vector3(0f, 0.9f, 0f), Quaternion.Identity, Vector3.One, new Color(0.2f, 0.45f, 0.85f)),
+            CityMeshes.Sphere(new Vector3(0f, 1.9f, 0f), 0.34f, new Color(0.86f, 0.68f, 0.55f)),
+            CityMeshes.Box(new Vector3(0f, 1.9f, 0.17f), new Vector3(0.3f, 0.08f, 0.05f), new Color(0.1f, 0.1f, 0.1f)),
+        };
+        CityMeshes.Merged(player.Transform, "Model", parts).GetComponent<MeshRenderer>()!.IsStatic = false;
+        h.User = player.AddComponent<vCarUser>();
+        h._onReciveDamage = player.AddComponent<OnRecieveDamage>();
+        player.AddComponent<CharacterMeleeAttackEffect>();
+        h._currentCharacter = player;
+        h._vThirdPersonInput = player.Transform;
+
+        var camera = new GameObject("MainCamera") { Tag = Camera.MainCameraTag };
+        camera.Transform.Position = start.Position + new Vector3(0f, 3f, -7f);
+        camera.AddComponent<Camera>().FarClip = 1500f;
+        camera.AddComponent<AudioListener>();
+        camera.AddComponent<CameraFollow>().target = player.Transform;
+        h._currentCharacterCamera = camera;
+    }
+
+    private static void BuildCars(GameplayHandler h, VehicleManagerHandler vehicles, CityLayout layout)
+    {
+        var cars = new GameObject[CarCount];
+        var controllers = new MissionCarController[CarCount];
+        for (int i = 0; i < CarCount; i++)
+        {
+            var spot = layout.Place($"CarPark{i}");
+            var car = new GameObject($"MissionCar{i}") { Tag = "Gadi" };
+            car.Transform.SetPositionAndRotation(spot.Position, CityMeshes.Yaw(spot.Yaw));
+            var parked = CityMeshes.Empty(car.Transform, "ParkedMarker", Vector3.Zero, world: false);
+            CityMeshes.Merged(parked.Transform, "Ring", new List<MeshPart> { CityMeshes.Cylinder(new Vector3(0f, 0.02f, 0f), 6f, 0.05f, new Color(0.2f, 0.9f, 0.4f)) })
+                .GetComponent<MeshRenderer>()!.IsStatic = false;
+            CarModels.Build("Model", s_cars[i].Style, s_cars[i].Paint, car.Transform);
+            var rc = car.AddComponent<MissionCarController>();
+            var success = car.AddComponent<LevelSuccess>();
+            success.CarIndex = i;
+            success.car_rc = rc;
+            car.AddComponent<BoxCollider>().Size = new Vector3(2f, 1.4f, 4.6f);
+            ((BoxCollider)car.GetComponent<Collider>()!).Center = new Vector3(0f, 0.8f, 0f);
+            success.car_rg = car.AddComponent<Rigidbody>();
+            success.car_rg.IsKinematic = true; // parked until driven
+            cars[i] = car;
+            controllers[i] = rc;
+        }
+        h.cars = cars;
+        h.CurrentCarIndex = 3;
+        vehicles._rCC_CarControllerV3 = controllers;
+        vehicles._currentCarController = controllers[0];
+        vehicles._currentCarControllerTransform = cars[0].Transform;
+        vehicles._gameControl = h._currentCharacter!.AddComponent<VehicleInputController>();
+
+        var carCamera = new GameObject("CarCamera");
+        carCamera.AddComponent<Camera>().Depth = 1f;
+        var follow = carCamera.AddComponent<MissionCarCamera>();
+        follow.playerCar = controllers[0];
+        h._rCCCamera = follow;
+        carCamera.SetActive(false);
+        h._rccCarObjects = new[] { carCamera };
+
+        var driver = CarModels.Build("TrafficDriverCar", CarStyle.Sedan, new Color(0.85f, 0.85f, 0.8f));
+        var lane = layout.Place("CarPark0").Position + new Vector3(-18f, 0f, 0f);
+        driver.Transform.SetPositionAndRotation(lane, CityMeshes.Yaw(90f));
+        h.rcc_driver_vechicle = driver;
+    }
+
+    private static void BuildMissions(GameplayHandler h, CityLayout layout, Transform places)
+    {
+        var carMarkers = new GameObject("AllCheckPoints").Transform;
+        foreach (var name in new[] { "MissionRampMarker", "MissionCheckPointsMarker" })
+            Marker(carMarkers, layout.Place(name), new Color(0.1f, 0.6f, 1f));
+        h.AllCheckPoints = carMarkers.GameObject;
+        carMarkers.GameObject.SetActive(false);
+
+        var guns = new GameObject("AllRewardedGuns").Transform;
+        for (int i = 1; i <= 4; i++)
+        {
+            var spot = Place(guns, layout, $"WeaponPickup{i}");
+            CityMeshes.Merged(spot.Transform, "Gun", new List<MeshPart>
+            {
+                CityMeshes.Box(new Vector3(0f, 1.2f, 0f), new Vector3(0.15f, 0.2f, 0.8f), new Color(0.15f, 0.15f, 0.15f)),
+                CityMeshes.Box(new Vector3(0f, 1.05f, -0.25f), new Vector3(0.12f, 0.3f, 0.15f), new Color(0.3f, 0.2f, 0.1f)),
+                CityMeshes.Cylinder(Vector3.Zero, 1.6f, 0.05f, new Color(0.95f, 0.8f, 0.2f)),
+            }).GetComponent<MeshRenderer>()!.IsStatic = false;
+        }
+        h.AllRewardedGuns = guns.GameObject;
+
+        var gangsters = new GameObject("GangsterMissions").Transform;
+        var starts = new List<GameObject>();
+        for (int i = 1; i <= 3; i++)
+        {
+            starts.Add(Place(places, layout, $"GangsterStart{i}"));
+            var zone = Marker(gangsters, layout.Place($"GangFightZone{i}"), new Color(0.9f, 0.15f, 0.15f));
+            var fight = zone.AddComponent<GangsterMission>();
+            var gang = CityMeshes.Empty(zone.Transform, "Gang", Vector3.Zero, active: false, world: false);
+            var members = new GameObject[4];
+            for (int m = 0; m < 4; m++)
+            {
+                var at = zone.Transform.Position + new Vector3(-4.5f + m * 3f, 0f, 6f);
+                members[m] = StartupCutsceneBuilder.Figure(gang.Transform, $"Gangster{m + 1}", at, at, new Color(0.35f, 0.08f, 0.35f));
+            }
+            fight.Gang = gang;
+            fight._enemies = members;
+        }
+        h.GangsterMission = gangsters.GameObject;
+        h._Gangster_Missions = starts.ToArray();
+
+        var freeFall = new GameObject("FreeFallMission").Transform;
+        Marker(freeFall, layout.Place("RagdollZone"), new Color(0.7f, 0.3f, 0.95f));
+        Place(freeFall, layout, "HillLaunchPoint");
+        h.FreeFallMission = freeFall.GameObject;
+
+        var chase = new GameObject("ChaseLevels", active: false).Transform;
+        Place(chase, layout, "ChaseStart");
+        h.Chase_Levels = chase.GameObject;
+
+        var speed = new GameObject("SpeedTest", active: false).Transform;
+        Place(speed, layout, "SpeedTestStart");
+        Marker(speed, layout.Place("SpeedCamera"), new Color(1f, 0.9f, 0.2f));
+        h.SpeedTest = speed.GameObject;
+    }
+
+    /// <summary>A tagged mission volume with a glowing ring on the ground (its trigger collider comes with physics).</summary>
+    private static GameObject Marker(Transform parent, CityPlace place, Color color)
+    {
+        var go = CityMeshes.Empty(parent, place.Name, place.Position, place.Yaw);
+        go.Tag = place.Tag;
+        float d = MathF.Max(place.Size.X, place.Size.Z);
+        CityMeshes.Merged(go.Transform, "Ring", new List<MeshPart>
+        {
+            CityMeshes.Cylinder(new Vector3(0f, 0.05f, 0f), d, 0.06f, color),
+            CityMeshes.Cylinder(new Vector3(0f, 0.05f, 0f), 0.5f, 3.5f, color),
+        }).GetComponent<MeshRenderer>()!.IsStatic = false;
+        return go;
+    }
+
+    private static void BuildPlaces(GameplayHandler h, CityLayout layout, Transform places)
+    {
+        foreach (var name in new[] { "Garage", "PaintShop", "FuelStation", "Helipad", "BoatPier", "Vault", "BankEntrance", "ParkFountain" })
+            Place(places, layout, name);
+        var cash = new GameObject("CashPickups").Transform;
+        for (int i = 1; i <= 3; i++)
+        {
+            var c = Place(cash, layout, $"CashPickup{i}");
+            c.Tag = "Checkpoint";
+            CityMeshes.Merged(c.Transform, "Cash", new List<MeshPart> { CityMeshes.Box(new Vector3(0f, 0.8f, 0f), new Vector3(0.8f, 0.4f, 0.5f), new Color(0.2f, 0.7f, 0.25f)) })
+                .GetComponent<MeshRenderer>()!.IsStatic = false;
+        }
+
+        var spot = layout.Place("MotorbikeSpot");
+        var bike = CityMeshes.Empty(places, "Motorbike", spot.Position, spot.Yaw);
+        bike.Tag = "motorBike";
+        CityMeshes.Merged(bike.Transform, "Model", new List<MeshPart>
+        {
+            CityMeshes.Box(new Vector3(0f, 0.75f, 0f), new Vector3(0.35f, 0.4f, 1.5f), new Color(0.8f, 0.1f, 0.1f)),
+            MeshPart.At(CityMeshes.UnitCylinder, new Vector3(0f, 0.35f, 0.65f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f), new Vector3(0.7f, 0.15f, 0.7f), new Color(0.08f, 0.08f, 0.08f)),
+            MeshPart.At(CityMeshes.UnitCylinder, new Vector3(0f, 0.35f, -0.65f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f), new Vector3(0.7f, 0.15f, 0.7f), new Color(0.08f, 0.08f, 0.08f)),
+            CityMeshes.Box(new Vector3(0f, 1.1f, 0.55f), new Vector3(0.7f, 0.05f, 0.05f), new Color(0.2f, 0.2f, 0.2f)),
+        }).GetComponent<MeshRenderer>()!.IsStatic = false;
+        h.Bike = new[] { bike.AddComponent<MotorcycleUserControl>() };
+
+        var glider = CityMeshes.Empty(places, "Glider", layout.Place("HillLaunchPoint").Position + new Vector3(6f, 0f, -6f));
+        glider.Tag = "glider";
+        CityMeshes.Merged(glider.Transform, "Model", new List<MeshPart>
+        {
+            CityMeshes.Box(new Vector3(0f, 2.2f, 0f), new Vector3(8f, 0.1f, 1.6f), new Color(0.95f, 0.4f, 0.1f)),
+            CityMeshes.Box(new Vector3(0f, 1.2f, 0f), new Vector3(0.1f, 2f, 0.1f), new Color(0.2f, 0.2f, 0.2f)),
+        }).GetComponent<MeshRenderer>()!.IsStatic = false;
+        h.Glider = glider;
+    }
+
+    private static void BuildAmbience(GameplayHandler h)
+    {
+        var sky = new GameObject("Sky");
+        var rng = new RandomSource(99);
+        var clouds = new List<MeshPart>();
+        for (int i = 0; i < 30; i++)
+        {
+            var c = new Vector3(rng.Range(-500f, 600f), rng.Range(120f, 170f), rng.Range(-500f, 500f));
+            for (int k = 0; k < 4; k++)
+                clouds.Add(CityMeshes.Sphere(c + new Vector3(rng.Range(-18f, 18f), rng.Range(-3f, 3f), rng.Range(-8f, 8f)), rng.Range(14f, 26f), new Color(0.97f, 0.97f, 1f)));
+        }
+        CityMeshes.Merged(sky.Transform, "Clouds", clouds);
+        h.Sky = sky;
+
+        var audio = new GameObject("CityAudio");
+        var ambient = audio.AddComponent<AudioSource>();
+        ambient.Clip = SoundClips.CityHum;
+        ambient.Loop = true;
+        ambient.PlayOnEnable = true;
+        ambient.Volume = 0.4f;
+        h.Audio = audio;
+
+        var soundObject = new GameObject("GameplaySettingSound");
+        var sound = soundObject.AddComponent<GameplaySettingSound>();
+        sound.BGAudioSource = ambient;
+        sound.ButtonAudioSource = soundObject.AddComponent<AudioSource>();
+        sound._backButtonAudioClip = SoundClips.Click(620f, "BackClick");
+        sound._genericButtonAudioClip = SoundClips.Click(880f, "GenericClick");
+        sound._reloadAudioClip = SoundClips.Click(300f, "ReloadClick");
     }
 }

@@ -1,12 +1,11 @@
 using HarborCity.Engine;
+using HarborCity.Game.content.menu;
+using HarborCity.Game.settings;
 
 namespace HarborCity.Game.scenes;
 
 /// <summary>Builds the objects of the MainMenu scene.</summary>
 public static class MainMenuSceneBuilder
 {
-    public static void Build(Scene scene)
-    {
-        _ = new GameObject("MainMenuRoot");
-    }
+    public static void Build(Scene scene) => MainMenuLayout.Build(GameSettings.Current);
 }

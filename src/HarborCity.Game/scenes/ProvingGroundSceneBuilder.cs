@@ -8,7 +8,8 @@ namespace HarborCity.Game.scenes;
 
 /// <summary>
 /// The "ProvingGround" scene for tuning vehicles and scenario runs: a flat lot, a ramp, boxes to push,
-/// a hinged gate and a four-wheel car on <see cref="CarController"/> with <see cref="ProvingGroundDriver"/>.
+/// a hinged gate and a four-wheel car on <see cref="CarController"/> with <see cref="ProvingGroundDriver"/>,
+/// seen by a "MainCamera" that follows the car and lit by a sun.
 /// </summary>
 public static class ProvingGroundSceneBuilder
 {
@@ -35,7 +36,9 @@ public static class ProvingGroundSceneBuilder
         BuildGate(new Vector3(30, 0, 0));
         var car = BuildCar("Car", new Vector3(0, 0.6f, 0), Quaternion.Identity);
         car.GameObject.AddComponent<ProvingGroundDriver>().car = car;
-        Light(scene);
+        FollowCamera(car.Transform);
+        Sun();
+        _ = scene;
     }
 
     /// <summary>A 1,200 kg four-wheel car on <see cref="CarController"/>, tuned for the 0.02 s physics step.</summary>
@@ -134,11 +137,22 @@ public static class ProvingGroundSceneBuilder
         renderer.Material = new Material(name, color);
     }
 
-    private static void Light(Scene scene)
+    private static void FollowCamera(Transform car)
     {
-        _ = scene;
+        var go = new GameObject("Camera") { Tag = Camera.MainCameraTag };
+        var camera = go.AddComponent<Camera>();
+        camera.FarClip = 1500f;
+        go.AddComponent<ProvingGroundCamera>().target = car;
+    }
+
+    private static void Sun()
+    {
         var sun = new GameObject("Sun");
         sun.Transform.Rotation = MathEx.Euler(50, -30, 0);
-        sun.AddComponent<Light>();
+        var light = sun.AddComponent<Light>();
+        light.Type = LightType.Directional;
+        light.Color = new Color(1f, 0.96f, 0.88f, 1f);
+        light.Intensity = 1.1f;
+        light.CastsShadows = true;
     }
 }

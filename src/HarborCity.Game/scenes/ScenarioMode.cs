@@ -17,6 +17,18 @@ public static class ScenarioMode
     /// to standard error. Returns the process exit code: 0 done, 1 a bad line, 2 an unreadable file.
     /// </summary>
     public static int RunHeadless(string scenarioFile, string? profileDir, float? seconds, TextWriter stdout)
+        => Run(scenarioFile, profileDir, seconds, stdout, registry =>
+        {
+            var host = new HeadlessHost(registry, captureLog: false);
+            return (new HeadlessScenarioDriver(host), host);
+        });
+
+    /// <summary>
+    /// Runs a scenario file on a driver made by <paramref name="open"/> (null when the host could not start),
+    /// with the same profile, start scene and exit codes as <see cref="RunHeadless"/>.
+    /// </summary>
+    public static int Run(string scenarioFile, string? profileDir, float? seconds, TextWriter stdout,
+        Func<SceneRegistry, (IScenarioDriver Driver, IDisposable Host)?> open)
     {
         ScenarioScript script;
         try { script = ScenarioScript.Parse(File.ReadAllText(scenarioFile)); }
@@ -36,13 +48,19 @@ public static class ScenarioMode
         Prefs.Store = new FileKeyValueStore(ProfileLocation.Resolve(profileDir));
         try
         {
-            using var host = new HeadlessHost(GameScenes.CreateRegistry(), captureLog: false);
-            var runner = new ScenarioRunner(new HeadlessScenarioDriver(host), stdout)
+            if (open(GameScenes.CreateRegistry()) is not { } opened) return ScenarioRunner.Failed;
+            using var host = opened.Host;
+            var runner = new ScenarioRunner(opened.Driver, stdout)
             {
                 Seconds = seconds,
                 StartScene = "0",
             };
-            return runner.Run(script);
+            try { return runner.Run(script); }
+            catch (ScenarioException ex)
+            {
+                Log.Error($"scenario '{scenarioFile}': {ex.Message}");
+                return ScenarioRunner.Failed;
+            }
         }
         finally { Prefs.Store = previousStore; }
     }

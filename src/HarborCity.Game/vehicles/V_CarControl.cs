@@ -89,12 +89,7 @@ public partial class V_CarControl : Behaviour
         SetupDriveControls();
         if (DoorSystem.DoorHinge) StartSequence(DestroyHingesOnStart());
         SetActive(ExhaustSystem.ExhaustEffect, false);
-        SetEnabled(LightingSystem.VehicleLights, false);
-        SetEnabled(LightingSystem.BrakeLights, false);
-        SetEnabled(LightingSystem.ReverseLights, false);
-        SetActive(LightingSystem.VehicleFlares, false);
-        SetActive(LightingSystem.BrakeFlares, false);
-        SetActive(LightingSystem.ReverseFlares, false);
+        LampsOff();
         ArmorSystem.currentArmor = ArmorSystem.MaxArmor;
         NitrousSystem.CurrentNitroAmount = NitrousSystem.MaxNitroAmount;
         NitrousSystem.wcs = GetComponentsInChildren<WheelCollider>(true);
@@ -178,16 +173,23 @@ public partial class V_CarControl : Behaviour
         SetActive(ExhaustSystem.ExhaustEffect, false);
         NitrousSystem.boosting = false;
         var l = LightingSystem;
+        LampsOff();
+        SetMaterial(l.headlightObjects, l.headlightsOffMaterial);
+        SetMaterial(l.brakelightObjects, l.brakelightsOffMaterial);
+        SetMaterial(l.reverselightObjects, l.reverselightsOffMaterial);
+        OnOff = false;
+    }
+
+    // Every light source off and every flare hidden.
+    private void LampsOff()
+    {
+        var l = LightingSystem;
         SetEnabled(l.VehicleLights, false);
         SetEnabled(l.BrakeLights, false);
         SetEnabled(l.ReverseLights, false);
         SetActive(l.VehicleFlares, false);
         SetActive(l.BrakeFlares, false);
         SetActive(l.ReverseFlares, false);
-        SetMaterial(l.headlightObjects, l.headlightsOffMaterial);
-        SetMaterial(l.brakelightObjects, l.brakelightsOffMaterial);
-        SetMaterial(l.reverselightObjects, l.reverselightsOffMaterial);
-        OnOff = false;
     }
 
     private void Fuel()

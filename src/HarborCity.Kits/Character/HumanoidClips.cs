@@ -15,10 +15,10 @@ public static class HumanoidClips
 
     private static void ArmsRelaxed(Vector3[] p)
     {
-        Set(p, J.LeftUpperArm, 0f, 0f, -8f);
-        Set(p, J.RightUpperArm, 0f, 0f, 8f);
-        Set(p, J.LeftLowerArm, -12f);
-        Set(p, J.RightLowerArm, -12f);
+        Set(p, J.UpperArmLeft, 0f, 0f, -8f);
+        Set(p, J.UpperArmRight, 0f, 0f, 8f);
+        Set(p, J.LowerArmLeft, -12f);
+        Set(p, J.LowerArmRight, -12f);
     }
 
     /// <summary>Standing, breathing.</summary>
@@ -33,14 +33,14 @@ public static class HumanoidClips
     private static void Gait(float t, Vector3[] p, float legSwing, float knee, float armSwing, float elbow, float lean)
     {
         float s = MathF.Sin(t * Tau);
-        Set(p, J.LeftUpperLeg, -legSwing * s);
-        Set(p, J.RightUpperLeg, legSwing * s);
-        Set(p, J.LeftLowerLeg, knee * MathF.Max(0f, MathF.Sin(t * Tau + 1.2f)));
-        Set(p, J.RightLowerLeg, knee * MathF.Max(0f, -MathF.Sin(t * Tau + 1.2f)));
-        Set(p, J.LeftUpperArm, armSwing * s, 0f, -8f);
-        Set(p, J.RightUpperArm, -armSwing * s, 0f, 8f);
-        Set(p, J.LeftLowerArm, -elbow);
-        Set(p, J.RightLowerArm, -elbow);
+        Set(p, J.UpperLegLeft, -legSwing * s);
+        Set(p, J.UpperLegRight, legSwing * s);
+        Set(p, J.LowerLegLeft, knee * MathF.Max(0f, MathF.Sin(t * Tau + 1.2f)));
+        Set(p, J.LowerLegRight, knee * MathF.Max(0f, -MathF.Sin(t * Tau + 1.2f)));
+        Set(p, J.UpperArmLeft, armSwing * s, 0f, -8f);
+        Set(p, J.UpperArmRight, -armSwing * s, 0f, 8f);
+        Set(p, J.LowerArmLeft, -elbow);
+        Set(p, J.LowerArmRight, -elbow);
         Set(p, J.Spine, lean);
         Set(p, J.Hips, 0f, 6f * s);
     }
@@ -55,12 +55,12 @@ public static class HumanoidClips
     public static void Jump(float t, Vector3[] p)
     {
         float crouch = t < 0.3f ? t / 0.3f : MathF.Max(0f, 1f - (t - 0.3f) / 0.3f);
-        Set(p, J.LeftUpperLeg, -40f * crouch - 10f);
-        Set(p, J.RightUpperLeg, -40f * crouch + 5f);
-        Set(p, J.LeftLowerLeg, 70f * crouch + 15f);
-        Set(p, J.RightLowerLeg, 70f * crouch + 10f);
-        Set(p, J.LeftUpperArm, -60f * (1f - crouch) - 20f, 0f, -20f);
-        Set(p, J.RightUpperArm, -60f * (1f - crouch) - 20f, 0f, 20f);
+        Set(p, J.UpperLegLeft, -40f * crouch - 10f);
+        Set(p, J.UpperLegRight, -40f * crouch + 5f);
+        Set(p, J.LowerLegLeft, 70f * crouch + 15f);
+        Set(p, J.LowerLegRight, 70f * crouch + 10f);
+        Set(p, J.UpperArmLeft, -60f * (1f - crouch) - 20f, 0f, -20f);
+        Set(p, J.UpperArmRight, -60f * (1f - crouch) - 20f, 0f, 20f);
         Set(p, J.Spine, 15f * crouch);
     }
 
@@ -68,12 +68,12 @@ public static class HumanoidClips
     public static void Fall(float t, Vector3[] p)
     {
         float flail = MathF.Sin(t * Tau) * 10f;
-        Set(p, J.LeftUpperArm, -20f + flail, 0f, -70f);
-        Set(p, J.RightUpperArm, -20f - flail, 0f, 70f);
-        Set(p, J.LeftUpperLeg, -25f - flail);
-        Set(p, J.RightUpperLeg, -5f + flail);
-        Set(p, J.LeftLowerLeg, 30f);
-        Set(p, J.RightLowerLeg, 20f);
+        Set(p, J.UpperArmLeft, -20f + flail, 0f, -70f);
+        Set(p, J.UpperArmRight, -20f - flail, 0f, 70f);
+        Set(p, J.UpperLegLeft, -25f - flail);
+        Set(p, J.UpperLegRight, -5f + flail);
+        Set(p, J.LowerLegLeft, 30f);
+        Set(p, J.LowerLegRight, 20f);
     }
 
     /// <summary>A punch with the right fist.</summary>
@@ -81,10 +81,10 @@ public static class HumanoidClips
     {
         ArmsRelaxed(p);
         float hit = MathF.Sin(MathF.Min(1f, t * 1.6f) * MathF.PI);
-        Set(p, J.RightUpperArm, -85f * hit, 0f, 10f);
-        Set(p, J.RightLowerArm, -60f * (1f - hit));
-        Set(p, J.LeftUpperArm, -50f, 0f, -10f);
-        Set(p, J.LeftLowerArm, -110f);
+        Set(p, J.UpperArmRight, -85f * hit, 0f, 10f);
+        Set(p, J.LowerArmRight, -60f * (1f - hit));
+        Set(p, J.UpperArmLeft, -50f, 0f, -10f);
+        Set(p, J.LowerArmLeft, -110f);
         Set(p, J.Chest, 0f, -25f * hit);
     }
 
@@ -92,27 +92,27 @@ public static class HumanoidClips
     public static void Dead(float t, Vector3[] p)
     {
         float k = MathF.Min(1f, t * 2f);
-        Set(p, J.LeftUpperLeg, -80f * k);
-        Set(p, J.RightUpperLeg, -80f * k);
-        Set(p, J.LeftLowerLeg, 120f * k);
-        Set(p, J.RightLowerLeg, 120f * k);
+        Set(p, J.UpperLegLeft, -80f * k);
+        Set(p, J.UpperLegRight, -80f * k);
+        Set(p, J.LowerLegLeft, 120f * k);
+        Set(p, J.LowerLegRight, 120f * k);
         Set(p, J.Spine, 40f * k);
         Set(p, J.Head, 30f * k);
-        Set(p, J.LeftUpperArm, 0f, 0f, -20f * k);
-        Set(p, J.RightUpperArm, 0f, 0f, 20f * k);
+        Set(p, J.UpperArmLeft, 0f, 0f, -20f * k);
+        Set(p, J.UpperArmRight, 0f, 0f, 20f * k);
     }
 
     /// <summary>Seated with both hands on a wheel.</summary>
     public static void Seated(float t, Vector3[] p)
     {
-        Set(p, J.LeftUpperLeg, -85f, 0f, -4f);
-        Set(p, J.RightUpperLeg, -85f, 0f, 4f);
-        Set(p, J.LeftLowerLeg, 80f);
-        Set(p, J.RightLowerLeg, 80f);
-        Set(p, J.LeftUpperArm, -55f, 0f, -6f);
-        Set(p, J.RightUpperArm, -55f, 0f, 6f);
-        Set(p, J.LeftLowerArm, -35f);
-        Set(p, J.RightLowerArm, -35f);
+        Set(p, J.UpperLegLeft, -85f, 0f, -4f);
+        Set(p, J.UpperLegRight, -85f, 0f, 4f);
+        Set(p, J.LowerLegLeft, 80f);
+        Set(p, J.LowerLegRight, 80f);
+        Set(p, J.UpperArmLeft, -55f, 0f, -6f);
+        Set(p, J.UpperArmRight, -55f, 0f, 6f);
+        Set(p, J.LowerArmLeft, -35f);
+        Set(p, J.LowerArmRight, -35f);
         Set(p, J.Spine, -8f);
         Set(p, J.Head, 4f, MathF.Sin(t * Tau) * 6f);
     }
@@ -120,8 +120,8 @@ public static class HumanoidClips
     private static void ReachForDoor(Vector3[] p)
     {
         ArmsRelaxed(p);
-        Set(p, J.RightUpperArm, -75f, 0f, 25f);
-        Set(p, J.RightLowerArm, -20f);
+        Set(p, J.UpperArmRight, -75f, 0f, 25f);
+        Set(p, J.LowerArmRight, -20f);
         Set(p, J.Chest, 0f, 15f);
     }
 
@@ -130,20 +130,20 @@ public static class HumanoidClips
         Set(p, J.Spine, 35f);
         Set(p, J.Head, 10f);
         Set(p, J.Hips, 0f, -50f);
-        Set(p, J.RightUpperLeg, -70f, 0f, 10f);
-        Set(p, J.RightLowerLeg, 85f);
-        Set(p, J.LeftUpperLeg, -20f);
-        Set(p, J.LeftLowerLeg, 40f);
-        Set(p, J.LeftUpperArm, -40f, 0f, -25f);
-        Set(p, J.RightUpperArm, -60f, 0f, 20f);
+        Set(p, J.UpperLegRight, -70f, 0f, 10f);
+        Set(p, J.LowerLegRight, 85f);
+        Set(p, J.UpperLegLeft, -20f);
+        Set(p, J.LowerLegLeft, 40f);
+        Set(p, J.UpperArmLeft, -40f, 0f, -25f);
+        Set(p, J.UpperArmRight, -60f, 0f, 20f);
     }
 
     private static void ClimbUp(Vector3[] p)
     {
-        Set(p, J.LeftUpperArm, -150f, 0f, -10f);
-        Set(p, J.RightUpperArm, -120f, 0f, 10f);
-        Set(p, J.LeftUpperLeg, -75f);
-        Set(p, J.LeftLowerLeg, 90f);
+        Set(p, J.UpperArmLeft, -150f, 0f, -10f);
+        Set(p, J.UpperArmRight, -120f, 0f, 10f);
+        Set(p, J.UpperLegLeft, -75f);
+        Set(p, J.LowerLegLeft, 90f);
         Set(p, J.Spine, 15f);
     }
 
@@ -206,26 +206,26 @@ public static class HumanoidClips
     public static void Glide(float t, Vector3[] p)
     {
         float sway = MathF.Sin(t * Tau) * 5f;
-        Set(p, J.LeftUpperArm, -165f, 0f, -12f);
-        Set(p, J.RightUpperArm, -165f, 0f, 12f);
-        Set(p, J.LeftUpperLeg, 15f + sway);
-        Set(p, J.RightUpperLeg, 15f - sway);
-        Set(p, J.LeftLowerLeg, 20f);
-        Set(p, J.RightLowerLeg, 20f);
+        Set(p, J.UpperArmLeft, -165f, 0f, -12f);
+        Set(p, J.UpperArmRight, -165f, 0f, 12f);
+        Set(p, J.UpperLegLeft, 15f + sway);
+        Set(p, J.UpperLegRight, 15f - sway);
+        Set(p, J.LowerLegLeft, 20f);
+        Set(p, J.LowerLegRight, 20f);
         Set(p, J.Spine, -10f);
     }
 
     /// <summary>Astride a motorbike, leaning over the bars.</summary>
     public static void Bike(float t, Vector3[] p)
     {
-        Set(p, J.LeftUpperLeg, -60f, 0f, -18f);
-        Set(p, J.RightUpperLeg, -60f, 0f, 18f);
-        Set(p, J.LeftLowerLeg, 85f);
-        Set(p, J.RightLowerLeg, 85f);
-        Set(p, J.LeftUpperArm, -70f, 0f, -12f);
-        Set(p, J.RightUpperArm, -70f, 0f, 12f);
-        Set(p, J.LeftLowerArm, -25f);
-        Set(p, J.RightLowerArm, -25f);
+        Set(p, J.UpperLegLeft, -60f, 0f, -18f);
+        Set(p, J.UpperLegRight, -60f, 0f, 18f);
+        Set(p, J.LowerLegLeft, 85f);
+        Set(p, J.LowerLegRight, 85f);
+        Set(p, J.UpperArmLeft, -70f, 0f, -12f);
+        Set(p, J.UpperArmRight, -70f, 0f, 12f);
+        Set(p, J.LowerArmLeft, -25f);
+        Set(p, J.LowerArmRight, -25f);
         Set(p, J.Spine, 28f);
         Set(p, J.Head, -18f + MathF.Sin(t * Tau) * 2f);
     }
@@ -235,8 +235,8 @@ public static class HumanoidClips
     {
         ArmsRelaxed(p);
         float pour = MathF.Sin(MathF.Min(1f, t * 1.2f) * MathF.PI);
-        Set(p, J.RightUpperArm, -60f * pour, 0f, 15f);
-        Set(p, J.LeftUpperArm, -55f * pour, 0f, -15f);
+        Set(p, J.UpperArmRight, -60f * pour, 0f, 15f);
+        Set(p, J.UpperArmLeft, -55f * pour, 0f, -15f);
         Set(p, J.Spine, 20f * pour);
     }
 }

@@ -1,9 +1,23 @@
 namespace HarborCity.Kits.Character;
 
-/// <summary>The joints of the humanoid, in the order of <see cref="HumanoidRig.Joints"/> (a pose's angle index).</summary>
+/// <summary>The joints of <see cref="HumanoidModel"/>; each is a transform the model's parts hang from.</summary>
 public enum HumanoidJoint
 {
-    Hips, Spine, Chest, Neck, Head,
-    LeftUpperArm, LeftLowerArm, LeftHand, RightUpperArm, RightLowerArm, RightHand,
-    LeftUpperLeg, LeftLowerLeg, LeftFoot, RightUpperLeg, RightLowerLeg, RightFoot,
+    Hips,
+    Spine,
+    Chest,
+    Neck,
+    Head,
+    UpperArmLeft,
+    LowerArmLeft,
+    HandLeft,
+    UpperArmRight,
+    LowerArmRight,
+    HandRight,
+    UpperLegLeft,
+    LowerLegLeft,
+    FootLeft,
+    UpperLegRight,
+    LowerLegRight,
+    FootRight,
 }

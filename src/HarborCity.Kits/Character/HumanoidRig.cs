@@ -6,25 +6,22 @@ using HarborCity.Engine.Animation;
 namespace HarborCity.Kits.Character;
 
 /// <summary>
-/// The joints of the jointed humanoid by name, and the posing of them: a pose is one Euler angle (degrees,
+/// The joints of the jointed humanoid (<see cref="HumanoidModel"/>), and the posing of them: a pose is one Euler angle (degrees,
 /// relative to the joint's rest rotation) per joint, blended onto the model with a weight. A limb at rest hangs
 /// down; a negative x angle swings it forward, a positive z angle swings it towards +x.
 /// </summary>
 public static class HumanoidRig
 {
-    public const string Hips = "Hips", Spine = "Spine", Chest = "Chest", Neck = "Neck", Head = "Head";
-    public const string LeftUpperArm = "LeftUpperArm", LeftLowerArm = "LeftLowerArm", LeftHand = "LeftHand";
-    public const string RightUpperArm = "RightUpperArm", RightLowerArm = "RightLowerArm", RightHand = "RightHand";
-    public const string LeftUpperLeg = "LeftUpperLeg", LeftLowerLeg = "LeftLowerLeg", LeftFoot = "LeftFoot";
-    public const string RightUpperLeg = "RightUpperLeg", RightLowerLeg = "RightLowerLeg", RightFoot = "RightFoot";
-
-    /// <summary>Every joint, in the order of a pose's angles.</summary>
+    /// <summary>The joint object names, in <see cref="HumanoidJoint"/> order (a pose's angle index).</summary>
     public static readonly string[] Joints =
     [
-        Hips, Spine, Chest, Neck, Head,
-        LeftUpperArm, LeftLowerArm, LeftHand, RightUpperArm, RightLowerArm, RightHand,
-        LeftUpperLeg, LeftLowerLeg, LeftFoot, RightUpperLeg, RightLowerLeg, RightFoot,
+        "Hips", "Spine", "Chest", "Neck", "Head",
+        "UpperArm.Left", "LowerArm.Left", "Hand.Left", "UpperArm.Right", "LowerArm.Right", "Hand.Right",
+        "UpperLeg.Left", "LowerLeg.Left", "Foot.Left", "UpperLeg.Right", "LowerLeg.Right", "Foot.Right",
     ];
+
+    /// <summary>The head joint's name.</summary>
+    public const string Head = "Head";
 
     private sealed class Bound
     {
@@ -76,9 +73,10 @@ public static class HumanoidRig
         var bound = s_bound.GetOrCreateValue(animator);
         var root = animator.Transform;
         if (bound.ChildCountSeen == root.ChildCount && bound.RootVersionSeen >= 0) return bound;
+        var model = animator.GetComponentInChildren<HumanoidModel>();
         for (int i = 0; i < Joints.Length; i++)
         {
-            var joint = FindJoint(root, Joints[i]);
+            var joint = model is not null ? model.Joint((HumanoidJoint)i) : FindJoint(root, Joints[i]);
             if (joint is not null && !ReferenceEquals(joint, bound.Joints[i])) bound.Rest[i] = joint.LocalRotation;
             bound.Joints[i] = joint;
         }

@@ -69,4 +69,16 @@ public sealed class CarBoardingTests : IDisposable
         Assert.Equal("--", _f.World.Hud.playerName!.Value);
         Assert.False(_f.World.Hud.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void The_driver_rides_in_the_seat_while_the_car_drives_off()
+    {
+        _f.Board();
+        var start = _f.Car.Transform.Position;
+        _f.Host.Input.SetAxis("Vertical", 1f, 3f);
+        _f.Host.RunFor(3f);
+        var seat = _f.Car.PlayerPositionSystem.Seat!;
+        Assert.True(System.Numerics.Vector3.Distance(start, _f.Car.Transform.Position) > 3f);
+        Assert.True(System.Numerics.Vector3.Distance(seat.Position, _f.World.Player.Transform.Position) < 0.05f);
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using HarborCity.Engine;
+using HarborCity.Engine.Physics;
 using HarborCity.Engine.Rendering;
 
 namespace HarborCity.Game.content.city;
@@ -41,7 +42,30 @@ public static class CityScenery
             CityMeshes.Box(new Vector3((min.X + max.X) / 2f, -0.25f, (CityLayout.QuayEdgeZ + max.Y + 120f) / 2f),
                 new Vector3(max.X - min.X + 240f, 0.5f, max.Y + 120f - CityLayout.QuayEdgeZ), Grass),
         };
-        CityMeshes.Merged(parent, "Ground", parts);
+        var ground = CityMeshes.Merged(parent, "Ground", parts);
+        AddBoxCollider(ground, parts[0]);
+    }
+
+    /// <summary>A static box collider matching an axis-aligned box part.</summary>
+    private static void AddBoxCollider(GameObject owner, MeshPart box)
+    {
+        var collider = owner.AddComponent<BoxCollider>();
+        collider.Center = box.Transform.Translation;
+        collider.Size = new Vector3(box.Transform.M11, box.Transform.M22, box.Transform.M33);
+    }
+
+    /// <summary>Static colliders of the buildings of a block, one box per building.</summary>
+    private static void BuildingColliders(GameObject blockObject, CityBlock block)
+    {
+        if (block.Buildings.Count == 0) return;
+        var holder = new GameObject("Colliders");
+        holder.Transform.SetParent(blockObject.Transform, worldPositionStays: false);
+        foreach (var b in block.Buildings)
+        {
+            var collider = holder.AddComponent<BoxCollider>();
+            collider.Center = b.Center;
+            collider.Size = b.Size;
+        }
     }
 
     private static void Streets(Transform parent, CityLayout layout)
@@ -94,7 +118,7 @@ public static class CityScenery
             case BlockKind.Plaza: Plaza(parts, block); break;
             case BlockKind.Garage: Garage(parts, block); break;
         }
-        CityMeshes.Merged(parent, $"Block_{block.Column}_{block.Row}", parts);
+        BuildingColliders(CityMeshes.Merged(parent, $"Block_{block.Column}_{block.Row}", parts), block);
     }
 
     private static void Building(List<MeshPart> parts, BuildingBox b)

@@ -17,7 +17,8 @@ public static class PlayerBuilder
     {
         var player = new GameObject("Player") { Tag = "Player", Layer = PhysicsLayers.Player };
         player.Transform.SetPositionAndRotation(position + new Vector3(0f, 0.05f, 0f), CityMeshes.Yaw(yaw));
-        MannequinModel.Build(player.Transform);
+        var model = HumanoidModel.Build("PlayerModel");
+        model.Transform.SetParent(player.Transform, worldPositionStays: false);
         var body = player.AddComponent<Rigidbody>();
         body.Mass = 75f;
         body.Constraints = RigidbodyConstraints.FreezeRotation;

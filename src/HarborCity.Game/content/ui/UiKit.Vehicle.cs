@@ -36,8 +36,8 @@ public static partial class UiKit
         UiRect.Ensure(needle.GameObject).Pivot = new Vector2(0.5f, 0f);
         needle.GameObject.AddComponent<v_car_speedometer>();
         ui.Mph_text_BackImage = Image(cluster.Transform, "Mph_text_BackImage", Anchor.Bottom, new Vector2(0f, 110f), new Vector2(240f, 90f), Palette.Panel);
-        ui.Mph_text = Label(ui.Mph_text_BackImage.Transform, "Mph_text", "", Anchor.Center, new Vector2(-30f, 0f), new Vector2(160f, 80f), 64f, Palette.Text, TextAnchor.MiddleRight, bold: true);
-        Label(ui.Mph_text_BackImage.Transform, "Unit", "MPH", Anchor.Right, new Vector2(-40f, -12f), new Vector2(70f, 40f), 24f, Palette.Gold);
+        ui.Mph_text = Label(ui.Mph_text_BackImage.Transform, "Mph_text", "", Anchor.Center, new Vector2(-40f, 0f), new Vector2(150f, 80f), 60f, Palette.Text, TextAnchor.MiddleRight, bold: true);
+        Label(ui.Mph_text_BackImage.Transform, "Unit", "MPH", Anchor.Right, new Vector2(-38f, 0f), new Vector2(64f, 40f), 24f, Palette.Gold);
         ui.Mph_Icon = Image(cluster.Transform, "Mph_Icon", Anchor.BottomLeft, new Vector2(20f, 30f), new Vector2(36f, 36f), Palette.Gold);
         ui.Mph_FillImage = FillBar(cluster.Transform, "Mph_Bar", Anchor.Bottom, new Vector2(20f, 30f), new Vector2(340f, 26f), Palette.Success, 0f);
         ui.Mph_BackImage = ui.Mph_FillImage.Transform.Parent!.GetComponent<Image>();
@@ -48,6 +48,8 @@ public static partial class UiKit
         (ui.Fuel_FillImage, ui.Fuel_BackImage, ui.Fuel_Icon) = HudBar(bars.Transform, "Fuel", "FUEL", 30f, Palette.Primary);
         (ui.Nitro_FillImage, ui.Nitro_BackImage, ui.Nitro_Icon) = HudBar(bars.Transform, "Nitro", "NITRO", -30f, new Color(0.1f, 0.85f, 1f));
         (ui.Rotor_FillImage, ui.Rotor_BackImage, ui.Rotor_Icon) = HudBar(bars.Transform, "Rotor", "ROTOR", -90f, Palette.Secondary);
+        // The rotor row belongs to the helicopter, which shows it while flying.
+        foreach (var part in new Graphic[] { ui.Rotor_Icon, ui.Rotor_BackImage }) part.GameObject.SetActive(false);
         ui.Fuel_FillImageBIG = FillBar(hub.Transform, "Fuel_BIG", Anchor.Bottom, new Vector2(0f, 40f), new Vector2(600f, 20f), Palette.Primary);
         ui.Fuel_BackImageBIG = ui.Fuel_FillImageBIG.Transform.Parent!.GetComponent<Image>();
         ui.Fuel_BackImageBIG!.GameObject.SetActive(false);

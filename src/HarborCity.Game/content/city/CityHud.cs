@@ -1,0 +1,167 @@
+using System.Numerics;
+using HarborCity.Engine;
+using HarborCity.Engine.Rendering;
+using HarborCity.Engine.UI;
+using HarborCity.Game.content.ui;
+using HarborCity.Game.frontend;
+using HarborCity.Game.gameplay;
+using HarborCity.Kits.CarPhysics;
+
+namespace HarborCity.Game.content.city;
+
+/// <summary>Builds the city's HUD and panels and hands them to the gameplay controller.</summary>
+public static class CityHud
+{
+    public static void Build(GameplayHandler h, CityLayout layout, VehicleManagerHandler vehicles, PopUpMission offers)
+    {
+        var canvas = UiKit.Canvas("GameplayCanvas", sortOrder: 10).Transform;
+
+        // On foot.
+        var characterHud = UiKit.Group(canvas, "CharacterHud");
+        var pad = UiKit.Group(characterHud.Transform, "PlayerControlPanel");
+        var controls = UiKit.Group(pad.Transform, "CharacterControls");
+        UiKit.Stick(controls.Transform, "MoveStick", UiKit.Anchor.BottomLeft, new Vector2(70f, 70f));
+        UiKit.TouchButton(controls.Transform, "JumpButton", "JUMP", "A", UiKit.Anchor.BottomRight, new Vector2(-150f, 150f));
+        UiKit.TouchButton(controls.Transform, "PunchButton", "PUNCH", "X", UiKit.Anchor.BottomRight, new Vector2(-330f, 120f));
+        UiKit.TouchButton(controls.Transform, "SprintButton", "RUN", "LB", UiKit.Anchor.BottomRight, new Vector2(-150f, 330f), 130f);
+        UiKit.TouchButton(controls.Transform, "ShootButton", "FIRE", "RT", UiKit.Anchor.BottomRight, new Vector2(-330f, 300f), 130f);
+        h._characterpanel_pause = UiKit.HudButton(pad.Transform, "PauseButton", "II", h.GamePaused, UiKit.Anchor.TopRight, new Vector2(-80f, -70f), new Vector2(110f, 100f)).GameObject;
+        h._playerControlPanel = pad;
+        h._characterControls = controls;
+        h._characterObjects = new[] { characterHud };
+        h.Mini_Map = MinimapView.Build(canvas, layout).GameObject.Transform.Parent!.GameObject;
+
+        h._enterBtn = UiKit.HudButton(canvas, "EnterButton", "ENTER", () => vehicles.VideoForCar(), UiKit.Anchor.Right, new Vector2(-180f, 120f)).GameObject;
+        h._enterBtn.SetActive(false);
+        vehicles.AdIcon = UiKit.Image(h._enterBtn.Transform, "AdIcon", UiKit.Anchor.TopRight, new Vector2(-10f, -10f), new Vector2(44f, 30f), UiKit.Palette.Danger).GameObject;
+        h.BikeEnterBtn = UiKit.HudButton(canvas, "BikeEnterButton", "RIDE", h.SetBikeControl, UiKit.Anchor.Right, new Vector2(-180f, 20f)).GameObject;
+        h.BikeEnterBtn.SetActive(false);
+        h.HelicopterEnterBtn = UiKit.HudButton(canvas, "HelicopterEnterButton", "FLY", h.EnterHelicopterButton, UiKit.Anchor.Right, new Vector2(-180f, -80f)).GameObject;
+        h.HelicopterEnterBtn.SetActive(false);
+        h.GliderEnterBtn = UiKit.HudButton(canvas, "GliderEnterButton", "GLIDE", h.EnterGliderButton, UiKit.Anchor.Right, new Vector2(-180f, -180f)).GameObject;
+        h.GliderEnterBtn.SetActive(false);
+        h.GliderExitBtn = UiKit.HudButton(canvas, "GliderExitButton", "LAND", h.ExitGliderButton, UiKit.Anchor.Right, new Vector2(-180f, -280f)).GameObject;
+        h.GliderExitBtn.SetActive(false);
+        var heli = UiKit.Group(canvas, "HelicopterControls", active: false);
+        UiKit.Stick(heli.Transform, "HeliStick", UiKit.Anchor.BottomLeft, new Vector2(70f, 70f));
+        UiKit.TouchButton(heli.Transform, "UpButton", "UP", "Y", UiKit.Anchor.BottomRight, new Vector2(-150f, 330f));
+        UiKit.TouchButton(heli.Transform, "DownButton", "DOWN", "B", UiKit.Anchor.BottomRight, new Vector2(-150f, 150f));
+        UiKit.HudButton(heli.Transform, "HelicopterExitButton", "EXIT", h.ExitHelicopterButton, UiKit.Anchor.Right, new Vector2(-180f, 120f));
+        h.HelicopterControls = heli;
+        var bikeHud = UiKit.Group(canvas, "BikeHud", active: false);
+        UiKit.TouchButton(bikeHud.Transform, "BikeThrottle", "GO", "RT", UiKit.Anchor.BottomRight, new Vector2(-150f, 150f));
+        UiKit.TouchButton(bikeHud.Transform, "BikeBrake", "BRAKE", "LT", UiKit.Anchor.BottomRight, new Vector2(-330f, 120f));
+        UiKit.Stick(bikeHud.Transform, "BikeStick", UiKit.Anchor.BottomLeft, new Vector2(70f, 70f));
+        UiKit.HudButton(bikeHud.Transform, "BikeExitButton", "EXIT", h.BikeExit, UiKit.Anchor.Right, new Vector2(-180f, 120f));
+        h.BikeGameObject = new[] { bikeHud };
+
+        h.skipBtn = UiKit.HudButton(canvas, "SkipButton", "SKIP ▶", h.SkipAd, UiKit.Anchor.BottomRight, new Vector2(-170f, 90f)).GameObject;
+        h.skipBtn.SetActive(false);
+        h.Speed_Camera_text = UiKit.Label(canvas, "SpeedCameraText", "", UiKit.Anchor.Top, new Vector2(0f, -90f), new Vector2(900f, 80f), 48f, UiKit.Palette.Gold, bold: true);
+        h.Speed_Camera_text.GameObject.SetActive(false);
+
+        BuildCarHud(h, vehicles);
+        BuildPanels(h, canvas);
+        BuildOffers(canvas, offers);
+
+        var fade = UiKit.FullPanel(UiKit.Canvas("FadeCanvas", sortOrder: 50).Transform, "FadeOverlay", Color.Clear, active: false);
+        fade.GetComponent<Image>()!.RaycastTarget = false;
+        h._fadeInOutGameObject = fade.AddComponent<FadeInOutEffect>();
+    }
+
+    private static void BuildCarHud(GameplayHandler h, VehicleManagerHandler vehicles)
+    {
+        var carCanvas = UiKit.Canvas("CarCanvas", sortOrder: 11);
+        h._RccCanvas = carCanvas.GetComponent<Canvas>();
+        var carHud = UiKit.Group(carCanvas.Transform, "CarHud", active: false);
+        var panel = UiKit.Group(carHud.Transform, "CarControlPanel");
+        var left = UiKit.TouchButton(panel.Transform, "LeftButton", "◀", "Left", UiKit.Anchor.BottomLeft, new Vector2(150f, 150f), 170f);
+        var right = UiKit.TouchButton(panel.Transform, "RightButton", "▶", "Right", UiKit.Anchor.BottomLeft, new Vector2(360f, 150f), 170f);
+        left.GameObject.AddComponent<TouchSteerButton>().direction = -1f;
+        right.GameObject.AddComponent<TouchSteerButton>().direction = 1f;
+        var race = UiKit.TouchButton(panel.Transform, "RaceButton", "GAS", "RT", UiKit.Anchor.BottomRight, new Vector2(-150f, 170f), 180f, new Color(0.2f, 0.8f, 0.3f, 0.5f));
+        race.GameObject.AddComponent<TouchPedalButton>();
+        var brake = UiKit.TouchButton(panel.Transform, "BrakeButton", "BRAKE", "LT", UiKit.Anchor.BottomRight, new Vector2(-360f, 140f), 150f, new Color(0.9f, 0.2f, 0.2f, 0.5f));
+        brake.GameObject.AddComponent<TouchPedalButton>();
+        brake.OnPressed.AddListener(vehicles.OnPointerDownBrake);
+        brake.OnReleased.AddListener(vehicles.OnPointerUpBrake);
+        UiKit.HudButton(panel.Transform, "ExitCarButton", "EXIT", () => vehicles.OnExitCarBtnPress(), UiKit.Anchor.Right, new Vector2(-180f, 120f));
+        h.rcc_pausebtn = UiKit.HudButton(carHud.Transform, "CarPauseButton", "II", h.GamePausedWhileDriving, UiKit.Anchor.TopRight, new Vector2(-80f, -70f), new Vector2(110f, 100f)).GameObject;
+        h._playerControlPanelForCar = panel;
+        h._rccCarObjects = new[] { carHud };
+    }
+
+    private static void BuildPanels(GameplayHandler h, Transform canvas)
+    {
+        h._gamePausePanel = UiKit.MenuDialog(canvas, "PausePanel", "PAUSED",
+            ("ResumeButton", "RESUME", h.GameResume), ("RestartButton", "RESTART", h.GameRestart), ("MainMenuButton", "MAIN MENU", h.GotoMainMenu));
+        h._gamePausePanelWhileDriving = UiKit.MenuDialog(canvas, "PausePanelWhileDriving", "PAUSED",
+            ("ResumeButton", "RESUME", h.GameResumeWhileDriving), ("RestartButton", "RESTART", h.GameRestart), ("MainMenuButton", "MAIN MENU", h.GotoMainMenu));
+
+        h._deathPanel = UiKit.FullPanel(canvas, "DeathPanel", new Color(0.3f, 0f, 0f, 0.45f), active: false);
+        UiKit.Label(h._deathPanel.Transform, "Title", "WASTED", UiKit.Anchor.Center, Vector2.Zero, new Vector2(1200f, 200f), 140f, UiKit.Palette.Danger, bold: true);
+
+        GameObject? success = null;
+        success = UiKit.MenuDialog(canvas, "SuccessPanel", "MISSION COMPLETE", ("ContinueButton", "CONTINUE", () =>
+        {
+            success!.SetActive(false);
+            h.On_Complete_mission();
+        }));
+        h._gameSuccessPanel = success;
+        h.Speed_Camera_text_panel = UiKit.Label(WindowOf(success), "SpeedText", "", UiKit.Anchor.Bottom, new Vector2(0f, 50f), new Vector2(600f, 60f), 34f, UiKit.Palette.Gold);
+        h._gameRampSuccessPanel = UiKit.MenuDialog(canvas, "RampSuccessPanel", "LEVEL COMPLETE",
+            ("NextLevelButton", "NEXT LEVEL", h.Next_Level), ("RestartButton", "RESTART", h.GameRestart), ("MainMenuButton", "MAIN MENU", h.GotoMainMenu));
+
+        GameObject? missions = null;
+        missions = UiKit.Dialog(canvas, "MissionsPanel", "MISSION", new Vector2(900f, 420f), out var window);
+        h.Mission_Statement = UiKit.Label(window, "Mission_Statement", "", UiKit.Anchor.Center, new Vector2(0f, 30f), new Vector2(820f, 120f), 44f);
+        UiKit.Button(window, "StartMissionButton", "START", () =>
+        {
+            missions!.SetActive(false);
+            h.On_Select_mission();
+        }, UiKit.Anchor.Bottom, new Vector2(0f, 90f), new Vector2(380f, 100f), UiKit.Palette.Success);
+        h._gameMissionsPanel = missions;
+
+        h._loadingPanel = LoadingPanel(canvas, "LoadingPanel", counting: true);
+        h._loadingPanelWhileDriving = LoadingPanel(canvas, "LoadingPanelWhileDriving", counting: true);
+        h._loadingPanel_Dummy = LoadingPanel(canvas, "LoadingPanelDummy", counting: false);
+        h._loadingPanelWhileDriving_dummy = LoadingPanel(canvas, "LoadingPanelWhileDrivingDummy", counting: false);
+    }
+
+    /// <summary>A full-screen loading panel: a counting screen that loads the menu, or a bar that only fills.</summary>
+    public static GameObject LoadingPanel(Transform canvas, string name, bool counting, string scene = "MainMenu", bool startUp = false, bool active = false)
+    {
+        var panel = UiKit.FullPanel(canvas, name, new Color(0.05f, 0.07f, 0.12f, 1f), active: active);
+        UiKit.Label(panel.Transform, "Title", "HARBOR CITY", UiKit.Anchor.Center, new Vector2(0f, 160f), new Vector2(1400f, 180f), 120f, UiKit.Palette.Gold, bold: true);
+        UiKit.Label(panel.Transform, "Loading", "LOADING…", UiKit.Anchor.Bottom, new Vector2(0f, 230f), new Vector2(600f, 60f), 40f);
+        var bar = UiKit.FillBar(panel.Transform, "Bar", UiKit.Anchor.Bottom, new Vector2(0f, 150f), new Vector2(1200f, 44f), UiKit.Palette.Primary, 0f);
+        if (counting)
+        {
+            var count = UiKit.Label(panel.Transform, "Count", "0%", UiKit.Anchor.Bottom, new Vector2(0f, 90f), new Vector2(300f, 50f), 36f);
+            var screen = panel.AddComponent<CustomLoadingScreen>();
+            screen.loadingFiller = bar;
+            screen.countText = count;
+            screen.nameOfScene = scene;
+            screen.start_up = startUp;
+            screen.time = 3f;
+        }
+        else
+        {
+            var filled = panel.AddComponent<LoadingFilled>();
+            filled.loadingFiller = bar;
+            filled.time = 6f;
+        }
+        return panel;
+    }
+
+    private static void BuildOffers(Transform canvas, PopUpMission offers)
+    {
+        var note = UiKit.Panel(canvas, "PopUpMission", UiKit.Anchor.Top, new Vector2(0f, -90f), new Vector2(700f, 110f), active: false);
+        UiKit.Label(note.Transform, "MissionName", "", UiKit.Anchor.Center, Vector2.Zero, new Vector2(660f, 90f), 38f, UiKit.Palette.Gold);
+        offers.pop_up_mission = note;
+        offers.pop_up_panel = UiKit.Dialog(canvas, "PopUpPanel", "NEW MISSION", new Vector2(800f, 420f), out var window);
+        UiKit.Label(window, "MissionName2", "", UiKit.Anchor.Center, new Vector2(0f, 30f), new Vector2(740f, 90f), 40f);
+    }
+
+    private static Transform WindowOf(GameObject dialog) => dialog.Transform.Find("Frame/Window")!;
+}

@@ -1,0 +1,139 @@
+using System.Numerics;
+using HarborCity.Engine;
+using HarborCity.Engine.Rendering;
+using HarborCity.Game.gameplay;
+
+namespace HarborCity.Game.content.city;
+
+/// <summary>
+/// The mission level templates. A mega-ramp level's children by index: 0 start point, 1 track, 2 finish and
+/// fail volumes, 3 intro, 4 second finish phase, 5 finish point, 6 first finish phase. A checkpoint level
+/// carries a <see cref="CheckPoints"/> list whose first entry is the car's start.
+/// </summary>
+public static class MissionLevels
+{
+    public const int RampLevelCount = 10;
+
+    private static readonly Color RampColor = new(0.95f, 0.55f, 0.1f);
+    private static readonly Color Deck = new(0.3f, 0.31f, 0.34f);
+    private static readonly Color Stripe = new(0.95f, 0.95f, 0.95f);
+
+    /// <summary>Launch height and gap of a ramp level: both grow with the level.</summary>
+    public static (float Height, float Gap) Difficulty(int level) => (3f + level * 1.4f, 18f + level * 7f);
+
+    public static GameObject[] BuildRampLevels(Transform templates, Vector3 spawn)
+    {
+        var levels = new GameObject[RampLevelCount];
+        for (int i = 0; i < RampLevelCount; i++) levels[i] = RampLevel(templates, i, spawn);
+        return levels;
+    }
+
+    private static GameObject RampLevel(Transform templates, int level, Vector3 spawn)
+    {
+        var (height, gap) = Difficulty(level);
+        var root = CityMeshes.Empty(templates, $"RampLevel{level}", Vector3.Zero, world: false);
+        var t = root.Transform;
+        float approach = 80f, rampLength = height * 4.5f, landingLength = height * 5f;
+        float rampStart = spawn.Z + approach, rampEnd = rampStart + rampLength;
+        float landStart = rampEnd + gap, landEnd = landStart + landingLength, finishZ = landEnd + 50f;
+        var x = spawn.X;
+
+        CityMeshes.Empty(t, "StartPoint", spawn + new Vector3(-4f, 0f, -6f));
+
+        var track = new List<MeshPart>
+        {
+            CityMeshes.Standing(new Vector3(x, 0f, (spawn.Z + rampStart) / 2f), new Vector3(10f, 0.1f, approach), Deck),
+            CityMeshes.Wedge(new Vector3(x, 0f, (rampStart + rampEnd) / 2f), new Vector3(10f, height, rampLength), RampColor),
+            CityMeshes.Wedge(new Vector3(x, 0f, (landStart + landEnd) / 2f), new Vector3(10f, height * 0.8f, landingLength), RampColor, 180f),
+            CityMeshes.Standing(new Vector3(x, 0f, (landEnd + finishZ) / 2f), new Vector3(10f, 0.1f, finishZ - landEnd), Deck),
+        };
+        for (float z = spawn.Z + 4f; z < rampStart; z += 8f) track.Add(CityMeshes.Standing(new Vector3(x, 0.1f, z), new Vector3(0.3f, 0.02f, 3f), Stripe));
+        foreach (var side in new[] { -5.5f, 5.5f })
+            track.Add(CityMeshes.Standing(new Vector3(x + side, height, rampEnd), new Vector3(0.4f, 2.5f, 0.4f), Color.Red));
+        // Checkered finish line with its gantry.
+        for (int k = 0; k < 10; k++) track.Add(CityMeshes.Standing(new Vector3(x - 4.5f + k, 0.1f, finishZ), new Vector3(1f, 0.03f, 1f), k % 2 == 0 ? Color.Black : Color.White));
+        track.Add(CityMeshes.Standing(new Vector3(x - 6f, 0f, finishZ), new Vector3(0.5f, 6f, 0.5f), Stripe));
+        track.Add(CityMeshes.Standing(new Vector3(x + 6f, 0f, finishZ), new Vector3(0.5f, 6f, 0.5f), Stripe));
+        track.Add(CityMeshes.Box(new Vector3(x, 6f, finishZ), new Vector3(12.5f, 1.2f, 0.4f), Color.Red));
+        CityMeshes.Merged(t, "Track", track);
+
+        var volumes = CityMeshes.Empty(t, "Volumes", Vector3.Zero, world: false);
+        var finish = CityMeshes.Empty(volumes.Transform, "FinishLine", new Vector3(x, 2f, finishZ));
+        finish.Tag = "LevelComplete";
+        var fail = CityMeshes.Empty(volumes.Transform, "FailZone", new Vector3(x, -1f, (rampEnd + landStart) / 2f));
+        fail.Tag = "LevelFail";
+
+        var intro = CityMeshes.Empty(t, "Intro", Vector3.Zero, active: false, world: false);
+        var introCamera = Shot(intro.Transform, "IntroCamera",
+            new Vector3(x + 30f, 25f, spawn.Z - 20f), new Vector3(x - 25f, 18f, finishZ),
+            new Vector3(x, height, rampEnd), new Vector3(x, 0f, landEnd), 19f);
+        introCamera.GetComponent<CameraMove>()!.loop = true;
+
+        var phase2 = CityMeshes.Empty(t, "FinishPhase2", Vector3.Zero, active: false, world: false);
+        var confetti = new List<MeshPart>();
+        var rng = new RandomSource(level + 100);
+        for (int k = 0; k < 40; k++)
+            confetti.Add(CityMeshes.Box(new Vector3(x + rng.Range(-8f, 8f), rng.Range(1f, 8f), finishZ + rng.Range(-6f, 6f)), new Vector3(0.3f), Color.FromHsv(rng.Value, 0.8f, 1f)));
+        CityMeshes.Merged(phase2.Transform, "Confetti", confetti);
+        CityMeshes.Empty(t, "FinishPoint", new Vector3(x, 0.5f, finishZ + 8f));
+        var phase1 = CityMeshes.Empty(t, "FinishPhase1", Vector3.Zero, active: false, world: false);
+        Shot(phase1.Transform, "FinishCamera", new Vector3(x + 14f, 6f, finishZ + 20f), new Vector3(x - 14f, 8f, finishZ + 30f),
+            new Vector3(x, 0f, finishZ + 8f), new Vector3(x, 0f, finishZ + 20f), 6f);
+        return root;
+    }
+
+    /// <summary>A camera that makes one move (drawn above the player's camera).</summary>
+    public static GameObject Shot(Transform parent, string name, Vector3 from, Vector3 to, Vector3 lookFrom, Vector3 lookTo, float seconds,
+        GameObject? eventTarget = null, string eventName = "")
+    {
+        var go = CityMeshes.Empty(parent, name, from);
+        var camera = go.AddComponent<Camera>();
+        camera.Depth = 10f;
+        camera.FarClip = 1500f;
+        var move = go.AddComponent<CameraMove>().Between(from, to, seconds);
+        move.lookAtTarget = true;
+        move.lookFrom = lookFrom;
+        move.lookTo = lookTo;
+        move.eventTarget = eventTarget;
+        move.eventName = eventName;
+        return go;
+    }
+
+    /// <summary>Checkpoint routes through the streets: each is a list of road-node grid cells.</summary>
+    private static readonly (int I, int J)[][] s_routes =
+    {
+        new[] { (1, 3), (3, 3), (3, 5), (5, 5), (5, 2), (2, 2) },
+        new[] { (0, 1), (0, 4), (2, 4), (2, 6), (4, 6), (4, 1), (6, 1) },
+        new[] { (6, 3), (6, 6), (3, 6), (3, 0), (1, 0), (1, 2), (5, 2) },
+    };
+
+    public static GameObject[] BuildCheckpointLevels(Transform templates)
+    {
+        var levels = new GameObject[s_routes.Length];
+        for (int k = 0; k < s_routes.Length; k++)
+        {
+            var root = CityMeshes.Empty(templates, $"CheckpointLevel{k}", Vector3.Zero, world: false);
+            var route = s_routes[k];
+            var points = new GameObject[route.Length];
+            for (int n = 0; n < route.Length; n++)
+            {
+                var here = new Vector3(CityLayout.Line(route[n].I), 0f, CityLayout.Line(route[n].J));
+                var next = n + 1 < route.Length ? new Vector3(CityLayout.Line(route[n + 1].I), 0f, CityLayout.Line(route[n + 1].J)) : here + Vector3.UnitZ;
+                float yaw = MathF.Atan2(next.X - here.X, next.Z - here.Z) * 180f / MathF.PI;
+                var point = CityMeshes.Empty(root.Transform, $"CheckPoint{n + 1}", here + new Vector3(0f, 0.5f, 0f), yaw, active: n == 0);
+                point.Tag = "CheckPoint";
+                var arch = new List<MeshPart>
+                {
+                    CityMeshes.Standing(new Vector3(-7.5f, 0f, 0f), new Vector3(0.6f, 6f, 0.6f), RampColor),
+                    CityMeshes.Standing(new Vector3(7.5f, 0f, 0f), new Vector3(0.6f, 6f, 0.6f), RampColor),
+                    CityMeshes.Box(new Vector3(0f, 6f, 0f), new Vector3(15.6f, 1f, 0.6f), n == route.Length - 1 ? Color.Green : RampColor),
+                };
+                CityMeshes.Merged(point.Transform, "Arch", arch).GetComponent<MeshRenderer>()!.IsStatic = false;
+                points[n] = point;
+            }
+            root.AddComponent<CheckPoints>()._checkPoints = points;
+            levels[k] = root;
+        }
+        return levels;
+    }
+}
