@@ -1,40 +1,329 @@
+using System.Numerics;
 using HarborCity.Engine;
+using HarborCity.Engine.Animation;
+using HarborCity.Engine.Audio;
+using HarborCity.Engine.Physics;
+using HarborCity.Game.gameplay;
+using HarborCity.Game.vehicles;
+using HarborCity.Kits.Character;
 
 namespace HarborCity.Game.player;
 
 /// <summary>
-/// The player's boarding component: the aboard flags every vehicle reads and the helicopter and glider
-/// buttons. Detection and the get-in/get-out sequences come with the character kit.
+/// The player's boarding component: every frame it looks for a vehicle straight ahead, reacts to the enter/exit
+/// input and runs the timed get-in and get-out sequences of cars, the helicopter, the boat, the glider and the
+/// motorbike. Its aboard flags are the contract every vehicle reads.
 /// </summary>
-public class vCarUser : Behaviour
+public partial class vCarUser : Behaviour
 {
-    public static vCarUser? instance;
+    /// <summary>Fallback door sounds, played when a vehicle has none of its own.</summary>
+    [Serializable]
+    public class vDoorSystem
+    {
+        public AudioClip? openCarDoor;
+        public AudioClip? closeCarDoor;
+    }
 
-    public bool ridingBike;
-    public bool driving;
-    public bool flying;
-    public bool boating;
-    public bool gliding;
+    /// <summary>Tags that mark vehicles.</summary>
+    [Serializable]
+    public class vTagSystem
+    {
+        public string car_Tag = "carDoor";
+        public string glider_Tag = "glider";
+        public string Helicopter_Tag = "choppaDoor";
+        public string Boat_Tag = "Boat";
+        public string Boat_Door = "boatDoor";
+        public string Jet_Tag = "Jet";
+        public string Motor_Bike = "motorBike";
+        public string Usercustom_Tag = "";
+    }
+
+    /// <summary>The kinds of vehicle.</summary>
+    public enum VehicleType
+    {
+        car = 0,
+        glider = 1,
+        helicopter = 2,
+        boat = 3,
+        bike = 4,
+    }
+
+    public ThirdPersonController? _charCtrl;
+    public string enterExitVehicleInput = "E";
+    public string addFuelInput = "F";
+    public CameraRig? cameraRig;
+    public int currentCameraIndex;
+    public VehicleType vehicleType;
+    public Transform? currentCar;
+    public V_CarControl? currentVCarContol;
+    public vDoorSystem DoorSystem = new();
+    public vTagSystem CarTagSystem = new();
+    public bool _getInCar, _addFuelToCar, _getInLowCar, _Gliding, _Boating, _getInBike;
+    public bool ridingBike, driving, flying, boating, gliding;
+    public bool inGarage;
     public bool GlideON;
     public bool OutOfGas;
-    public bool inGarage;
+    public AudioSource? m_AudioSource;
+    public int EnterExitLayer;
+    public Animator? _animator;
 
     /// <summary>The vehicle last seen by detection.</summary>
     public GameObject? currCar;
+    public bool hasFuelinInventory;
+    public static vCarUser? instance;
+    public GameObject? helicopter_effect, glider_effect;
+    public float handWeight = 1f, legWeight = 1f;
+    public Transform? rHand, lHand, rLeg, lLeg, lKnee, rKnee;
+    public bool allowIK;
+    public bool allowRh;
+    public bool isBroken;
+    public GameObject? sitPoint;
 
-    protected override void OnCreate() => instance = this;
+    protected override void OnCreate()
+    {
+        instance = this;
+        _animator = GetComponent<Animator>();
+        _charCtrl ??= GetComponent<ThirdPersonController>();
+    }
 
-    public virtual void EnterHelicopterButton() => Log.Info("vCarUser: helicopter boarding is not available yet.");
+    protected override void OnStart()
+    {
+        m_AudioSource = GameObject.AddComponent<AudioSource>();
+        EnterExitLayer = _animator ? _animator!.GetLayerIndex(HumanoidAnimator.EnterExitLayer) : -1;
+    }
 
-    public virtual void ExitHelicopterButton() => Log.Info("vCarUser: helicopter boarding is not available yet.");
+    protected override void OnPhysicsStep() => SetVehicleAnimator();
 
-    public virtual void EnterGliderButton() => Log.Info("vCarUser: glider boarding is not available yet.");
+    /// <summary>Copies the boarding flags into the animator's parameters.</summary>
+    public void SetVehicleAnimator()
+    {
+        if (!_animator) return;
+        var a = _animator!;
+        a.SetBool(HumanoidAnimator.GetInCar, _getInCar);
+        a.SetBool(HumanoidAnimator.GetInLowCar, _getInLowCar);
+        a.SetBool(HumanoidAnimator.Gliding, _Gliding);
+        a.SetBool(HumanoidAnimator.Boating, _Boating);
+        a.SetBool(HumanoidAnimator.AddFuel, _addFuelToCar);
+        a.SetBool(HumanoidAnimator.Biking, _getInBike);
+        // Lets the boarding layer tell the helicopter from a car (both use "GetInCar").
+        a.SetInteger(HumanoidAnimator.VehicleType, (int)vehicleType);
+    }
 
-    public virtual void ExitGliderButton() => Log.Info("vCarUser: glider boarding is not available yet.");
+    protected override void OnFrame()
+    {
+        if (inGarage) return;
+        HandleVehicleDetection();
+        ExitVehicle();
+        HandleAiming();
+    }
 
-    /// <summary>Reward of <c>RewardType.helicopterEnter</c>.</summary>
-    public virtual void GiveHelicopterReward() { }
+    private bool EnterPressed => Input.GetButtonDown(enterExitVehicleInput);
 
-    /// <summary>Reward of <c>RewardType.GliderEnter</c>.</summary>
-    public virtual void GiveGliderReward() { }
+    private static GameplayHandler? Hud => GameplayHandler.instance;
+
+    // Every layer but the player's own: the ray starts inside the character's capsule.
+    private const int DetectionLayers = Physics.AllLayers & ~(1 << PhysicsLayers.Player);
+
+    /// <summary>Looks one metre straight ahead at chest height for a tagged vehicle and runs that kind's enter step.</summary>
+    public void HandleVehicleDetection()
+    {
+        var origin = Transform.Position + Vector3.UnitY;
+        if (!Physics.Raycast(origin, Transform.Forward, out var hit, 1f, DetectionLayers, QueryTriggerInteraction.Collide)) return;
+        var hitObject = hit.Collider.GameObject;
+        var tags = CarTagSystem;
+        string tag = hitObject.Tag;
+        if (tag == tags.car_Tag)
+        {
+            currCar = hitObject;
+            EnterCar();
+        }
+        else if (tag == tags.Helicopter_Tag)
+        {
+            currCar = hitObject;
+            if (!flying) SetActive(Hud?.HelicopterEnterBtn, true);
+            EnterHelicopter();
+        }
+        else if (tag == tags.glider_Tag)
+        {
+            currCar = hitObject;
+            isBroken = hitObject.GetComponent<V_GliderControl>() is { gliderBroken: true };
+            if (!gliding) SetActive(Hud?.GliderEnterBtn, true);
+            EnterGlider(isBroken);
+        }
+        else if (tag == tags.Boat_Door)
+        {
+            currCar = hitObject;
+            EnterBoat();
+        }
+        else if (tag == tags.Motor_Bike)
+        {
+            currCar = hitObject;
+            EnterMotorBike();
+        }
+        else
+        {
+            SetActive(Hud?.HelicopterEnterBtn, false);
+            SetActive(Hud?.GliderEnterBtn, false);
+        }
+    }
+
+    private bool CanEnter(bool guard) => currCar && !guard && EnterPressed;
+
+    private void BeginBoarding(VehicleType? kind, bool setCurrentCar)
+    {
+        if (kind is { } k) vehicleType = k;
+        if (setCurrentCar) SetCurrentCar(currCar!.Transform);
+        SetBoardingLayerWeight();
+    }
+
+    private void SetBoardingLayerWeight()
+    {
+        if (_animator && EnterExitLayer >= 0) _animator!.SetLayerWeight(EnterExitLayer, 1f);
+    }
+
+    private bool ControllerEnabled => _charCtrl && _charCtrl!.Enabled;
+
+    /// <summary>The car enter step; also refuels the car last boarded with a carried fuel can.</summary>
+    public void EnterCar()
+    {
+        if (CanEnter(driving))
+        {
+            BeginBoarding(VehicleType.car, true);
+            var car = currCar!.GetComponent<V_CarControl>();
+            if (car is not null && car.DoorSystem.lowDoors) _getInLowCar = true;
+            else _getInCar = true;
+            if (ControllerEnabled) StartSequence(GetInCar());
+        }
+        if (Input.GetButtonDown(addFuelInput) && hasFuelinInventory && currentVCarContol)
+        {
+            var fuel = currentVCarContol!.FuelSystem;
+            if (fuel.CurrentFuelAmount < fuel.MaxFuelAmount)
+            {
+                fuel.CurrentFuelAmount = fuel.MaxFuelAmount * 0.5f;
+                hasFuelinInventory = false;
+            }
+        }
+    }
+
+    public void EnterHelicopter()
+    {
+        if (!CanEnter(flying)) return;
+        BeginBoarding(VehicleType.helicopter, true);
+        _getInCar = true;
+        if (ControllerEnabled) StartSequence(GetInChoppa());
+    }
+
+    public void EnterGlider(bool IsBroken)
+    {
+        if (!CanEnter(gliding) || IsBroken) return;
+        BeginBoarding(VehicleType.glider, true);
+        if (ControllerEnabled) StartSequence(GetInGlider());
+    }
+
+    public void EnterBoat()
+    {
+        if (!CanEnter(boating)) return;
+        BeginBoarding(null, false);
+        if (ControllerEnabled) StartSequence(GetInBoat());
+    }
+
+    public void EnterMotorBike()
+    {
+        if (!CanEnter(ridingBike)) return;
+        BeginBoarding(VehicleType.bike, true);
+        _getInBike = true;
+        if (ControllerEnabled) StartSequence(GetInBike());
+    }
+
+    /// <summary>Makes a vehicle the current one and takes its camera index.</summary>
+    public void SetCurrentCar(Transform curCar)
+    {
+        currentCar = curCar;
+        switch (vehicleType)
+        {
+            case VehicleType.car:
+                currentVCarContol = curCar.GetComponent<V_CarControl>();
+                if (currentVCarContol) currentCameraIndex = currentVCarContol!.cameraIndex;
+                break;
+            case VehicleType.glider:
+                if (curCar.GetComponent<V_GliderControl>() is { } glider) currentCameraIndex = glider.cameraIndex;
+                break;
+            case VehicleType.helicopter:
+                if (curCar.GetComponent<v_helicopter_control>() is { } heli) currentCameraIndex = heli.cameraIndex;
+                break;
+            case VehicleType.bike:
+                if (curCar.GetComponent<SitPoint>() is { } bike) currentCameraIndex = bike.cameraIndex;
+                break;
+        }
+    }
+
+    /// <summary>The on-foot camera (rig camera 0).</summary>
+    public void SetDefaultCamera() => cameraRig?.ActivateCamera(0);
+
+    /// <summary>The current vehicle's camera, following and looking at the vehicle.</summary>
+    public void SetCurrentVehicleCamera() => cameraRig?.ActivateCamera(currentCameraIndex, currentCar, currentCar);
+
+    /// <summary>Exit input: leaves a car, a dry car, the helicopter (engine off), the boat or the bike.</summary>
+    public void ExitVehicle()
+    {
+        bool pressed = EnterPressed;
+        if (driving && pressed)
+        {
+            driving = _getInCar = _getInLowCar = OutOfGas = false;
+            StartSequence(GetOutCar());
+        }
+        else if (!driving && OutOfGas && !flying && currCar && currCar!.GetComponent<V_CarControl>() is not null && pressed)
+        {
+            _getInCar = _getInLowCar = false;
+            StartSequence(GetOutCar());
+        }
+        if (flying && pressed && GetComponentInParent<v_helicopter_control>() is { EngineForce: <= 0f })
+        {
+            StartSequence(GetOutChoppa());
+            _getInCar = _getInLowCar = false;
+        }
+        if (boating && pressed)
+        {
+            StartSequence(GetOutBoat());
+            _getInCar = _getInLowCar = false;
+        }
+        if (ridingBike && pressed) LeaveBike();
+    }
+
+    private void LeaveBike()
+    {
+        if (_charCtrl) _charCtrl!.Enabled = true;
+        _getInBike = ridingBike = false;
+        _charCtrl?.EnableGravityAndCollision();
+        currCar?.GetComponent<NamedEvents>()?.Fire("DeactivateController");
+        allowIK = false;
+        ShooterInput?.LockBasicInput(false);
+        SetDefaultCamera();
+        cameraRig?.Transform.SetParent(null);
+        Transform.SetParent(null);
+        Level();
+        StartSequence(GetOutBike());
+    }
+
+    /// <summary>On the bike or glider: aiming shows the on-foot camera and frees the right hand.</summary>
+    public void HandleAiming()
+    {
+        if (!gliding && !ridingBike) return;
+        if (ShooterInput is { IsAiming: true })
+        {
+            SetDefaultCamera();
+            allowRh = false;
+        }
+        else
+        {
+            SetCurrentVehicleCamera();
+            if (sitPoint) Transform.SetPositionAndRotation(sitPoint!.Transform.Position, sitPoint.Transform.Rotation);
+            allowRh = true;
+        }
+    }
+
+    internal static void SetActive(GameObject? o, bool active)
+    {
+        if (o) o!.SetActive(active);
+    }
 }

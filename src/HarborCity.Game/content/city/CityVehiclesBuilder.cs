@@ -1,0 +1,109 @@
+using System.Numerics;
+using HarborCity.Engine;
+using HarborCity.Engine.Animation;
+using HarborCity.Engine.Audio;
+using HarborCity.Engine.Physics;
+using HarborCity.Engine.Rendering;
+using HarborCity.Game.content.models;
+using HarborCity.Game.content.ui;
+using HarborCity.Game.player;
+using HarborCity.Game.vehicles;
+using HarborCity.Kits.Character;
+
+namespace HarborCity.Game.content.city;
+
+/// <summary>
+/// Places the player character (with its camera rig and boarding component), the parked city cars (a few body
+/// styles and colours, driver's door on a real hinge, head, brake and reverse lights, the car control and the
+/// vehicle HUD), the motorbike and the glider, at the places the city layout names.
+/// </summary>
+public static class CityVehiclesBuilder
+{
+    /// <summary>Rig camera indices: 0 on foot, then one per vehicle kind.</summary>
+    public const int FootCamera = 0, CarCamera = 1, HelicopterCamera = 2, GliderCamera = 3, BikeCamera = 4;
+
+    private static readonly (CarStyle Style, Color Paint)[] s_fleet =
+    {
+        (CarStyle.Sedan, new Color(0.75f, 0.1f, 0.1f)),
+        (CarStyle.Sports, new Color(0.95f, 0.75f, 0.1f)),
+        (CarStyle.Suv, new Color(0.1f, 0.3f, 0.7f)),
+        (CarStyle.Pickup, new Color(0.2f, 0.5f, 0.25f)),
+        (CarStyle.Sedan, new Color(0.9f, 0.9f, 0.92f)),
+        (CarStyle.Sports, new Color(0.1f, 0.1f, 0.12f)),
+    };
+
+    /// <summary>
+    /// Builds everything under <paramref name="cityRoot"/> (cars, bike, glider) and at the scene's root (player,
+    /// camera rig, HUD canvas): six cars along the kerb by the layout's "PlayerStart", the bike at "MotorbikeSpot",
+    /// the glider at "HillLaunchPoint". Ground heights come from ray casts, so the city's colliders should exist first.
+    /// </summary>
+    public static CityVehicles Build(Transform cityRoot, CityLayout layout)
+    {
+        var start = layout.Place("PlayerStart");
+        // Along the kerb by the player's start, driver's doors towards the sidewalk, so the first car is a few
+        // steps away; the "CarPark" places are the mission cars'.
+        var spots = new List<(Vector3 Position, float Yaw)>();
+        var kerb = new Vector3(0f, 0f, 3.2f);
+        foreach (float along in new[] { 7f, -9f, 16f, -18f, 25f, -27f })
+            spots.Add((start.Position + kerb + new Vector3(along, 0f, 0f), start.Yaw + 180f));
+        var bike = layout.Places.FirstOrDefault(p => p.Name == "MotorbikeSpot");
+        var glider = layout.Places.FirstOrDefault(p => p.Name == "HillLaunchPoint");
+        return Build(cityRoot, start.Position, start.Yaw, spots,
+            bike is null ? start.Position + new Vector3(4f, 0f, -2f) : bike.Position, bike?.Yaw ?? 0f,
+            glider is null ? start.Position + new Vector3(-4f, 0f, -2f) : glider.Position, glider?.Yaw ?? 0f);
+    }
+
+    /// <summary>Builds everything at explicit places (tests and other scenes).</summary>
+    public static CityVehicles Build(Transform cityRoot, Vector3 playerStart, float playerYaw, IReadOnlyList<(Vector3 Position, float Yaw)> carSpots,
+        Vector3 bikeSpot, float bikeYaw, Vector3 gliderSpot, float gliderYaw)
+    {
+        var (player, user, input, rig) = PlayerBuilder.Build(Ground(playerStart), playerYaw);
+        var canvas = UiKit.Canvas("VehicleHudCanvas", sortOrder: 5);
+        var hud = UiKit.VehicleHud(canvas.Transform);
+        var cars = new List<V_CarControl>();
+        int count = Math.Max(6, carSpots.Count);
+        for (int i = 0; i < count && i < carSpots.Count; i++)
+        {
+            var (style, paint) = s_fleet[i % s_fleet.Length];
+            cars.Add(CarBuilder.Build(cityRoot, $"{style}{i + 1}", style, paint, Ground(carSpots[i].Position), carSpots[i].Yaw, player, hud));
+        }
+        var motorbike = BikeBuilder.Build(cityRoot, Ground(bikeSpot), bikeYaw);
+        var gliderObject = BuildGlider(cityRoot, Ground(gliderSpot), gliderYaw, player, user);
+        return new CityVehicles(player, user, input, rig, cars, motorbike, gliderObject, hud);
+    }
+
+    /// <summary>The point on the ground under (or over) a position, by a ray cast from above.</summary>
+    internal static Vector3 Ground(Vector3 position)
+    {
+        var from = position + new Vector3(0f, 30f, 0f);
+        int mask = Physics.DefaultRaycastLayers & ~(1 << PhysicsLayers.Player);
+        return Physics.Raycast(from, -Vector3.UnitY, out var hit, 60f, mask, QueryTriggerInteraction.Ignore) ? hit.Point : position;
+    }
+
+    private static GameObject BuildGlider(Transform parent, Vector3 position, float yaw, GameObject player, vCarUser user)
+    {
+        var glider = GliderModel.Build("Glider", new Color(0.95f, 0.45f, 0.1f), parent);
+        glider.Transform.SetPositionAndRotation(position + new Vector3(0f, 0.9f, 0f), CityMeshes.Yaw(yaw));
+        glider.Tag = "glider";
+        var body = glider.AddComponent<Rigidbody>();
+        body.Mass = 30f;
+        body.IsKinematic = true;
+        var box = glider.AddComponent<BoxCollider>();
+        box.Size = new Vector3(1.2f, 1.8f, 1.2f);
+        box.Center = new Vector3(0f, 0.6f, 0f);
+        var control = glider.AddComponent<V_GliderControl>();
+        control.Player = player;
+        control.cameraIndex = GliderCamera;
+        var hold = CityMeshes.Empty(glider.Transform, "HoldPoint", new Vector3(0f, -1.75f, -0.1f), world: false);
+        control.PlayerPositionSystem.sitPoint = hold;
+        var sit = glider.AddComponent<SitPoint>();
+        sit.cameraIndex = GliderCamera;
+        sit.sitPoint = hold;
+        sit.rH = CityMeshes.Empty(glider.Transform, "RightGrip", new Vector3(0.3f, 0.05f, 0.1f), world: false).Transform;
+        sit.lH = CityMeshes.Empty(glider.Transform, "LeftGrip", new Vector3(-0.3f, 0.05f, 0.1f), world: false).Transform;
+        var marker = CityMeshes.Single(glider.Transform, "GliderMarker", CityMeshes.UnitCylinder,
+            new Material("Marker", new Color(0.2f, 0.9f, 0.4f, 0.5f)) { Transparent = true }, new Vector3(0f, -0.85f, 0f), new Vector3(2.5f, 0.05f, 2.5f));
+        user.glider_effect = marker;
+        return glider;
+    }
+}

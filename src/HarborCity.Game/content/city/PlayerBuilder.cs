@@ -1,0 +1,83 @@
+using System.Numerics;
+using HarborCity.Engine;
+using HarborCity.Engine.Animation;
+using HarborCity.Engine.Audio;
+using HarborCity.Engine.Physics;
+using HarborCity.Engine.Rendering;
+using HarborCity.Game.content.models;
+using HarborCity.Game.player;
+using HarborCity.Kits.Character;
+
+namespace HarborCity.Game.content.city;
+
+/// <summary>The player character on its capsule body with the character kit, its boarding component and the camera rig.</summary>
+public static class PlayerBuilder
+{
+    public static (GameObject Player, vCarUser User, ThirdPersonInput Input, CameraRig Rig) Build(Vector3 position, float yaw)
+    {
+        var player = new GameObject("Player") { Tag = "Player", Layer = PhysicsLayers.Player };
+        player.Transform.SetPositionAndRotation(position + new Vector3(0f, 0.05f, 0f), CityMeshes.Yaw(yaw));
+        var model = HumanoidModel.Build("PlayerModel");
+        model.Transform.SetParent(player.Transform, worldPositionStays: false);
+        var body = player.AddComponent<Rigidbody>();
+        body.Mass = 75f;
+        body.Constraints = RigidbodyConstraints.FreezeRotation;
+        var capsule = player.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.3f;
+        capsule.Height = 1.8f;
+        capsule.Center = new Vector3(0f, 0.9f, 0f);
+        var animator = player.AddComponent<Animator>();
+        animator.Controller = HumanoidAnimator.Shared;
+        var controller = player.AddComponent<ThirdPersonController>();
+        var input = player.AddComponent<ThirdPersonInput>();
+        input.Controller = controller;
+        var head = player.AddComponent<HeadTrack>();
+
+        var rig = BuildRig(player.Transform, yaw, out var footCamera);
+        input.Camera = footCamera;
+        controller.CameraTransform = footCamera.Transform;
+        head.CameraTransform = footCamera.Transform;
+
+        var user = player.AddComponent<vCarUser>();
+        user._charCtrl = controller;
+        user.cameraRig = rig;
+        user.DoorSystem.openCarDoor = VehicleSoundClips.DoorOpen;
+        user.DoorSystem.closeCarDoor = VehicleSoundClips.DoorClose;
+        return (player, user, input, rig);
+    }
+
+    private static CameraRig BuildRig(Transform target, float yaw, out ThirdPersonCamera footCamera)
+    {
+        var rigObject = new GameObject("CameraRig");
+        var rig = rigObject.AddComponent<CameraRig>();
+        var main = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        main.Transform.SetParent(rigObject.Transform, false);
+        var camera = main.AddComponent<Camera>();
+        camera.FarClip = 800f;
+        main.AddComponent<AudioListener>();
+        rig.MainCamera = camera;
+
+        var foot = new GameObject("FootCamera");
+        foot.Transform.SetParent(rigObject.Transform, false);
+        footCamera = foot.AddComponent<ThirdPersonCamera>();
+        footCamera.Target = target;
+        footCamera.Yaw = yaw;
+        rig.Cameras.Add(footCamera);
+        rig.Cameras.Add(Chase(rigObject.Transform, "CarCamera", new Vector3(0f, 2.4f, -7f), 60f));
+        rig.Cameras.Add(Chase(rigObject.Transform, "HelicopterCamera", new Vector3(0f, 5f, -13f), 60f));
+        rig.Cameras.Add(Chase(rigObject.Transform, "GliderCamera", new Vector3(0f, 2.5f, -8f), 65f));
+        rig.Cameras.Add(Chase(rigObject.Transform, "BikeCamera", new Vector3(0f, 1.9f, -4.8f), 62f));
+        for (int i = 1; i < rig.Cameras.Count; i++) rig.Cameras[i].GameObject.SetActive(false);
+        return rig;
+    }
+
+    private static VirtualCamera Chase(Transform rig, string name, Vector3 offset, float fov)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(rig, false);
+        var vc = go.AddComponent<VirtualCamera>();
+        vc.FollowOffset = offset;
+        vc.FieldOfView = fov;
+        return vc;
+    }
+}
