@@ -17,8 +17,10 @@ public static class PlayerBuilder
     {
         var player = new GameObject("Player") { Tag = "Player", Layer = PhysicsLayers.Player };
         player.Transform.SetPositionAndRotation(position + new Vector3(0f, 0.05f, 0f), CityMeshes.Yaw(yaw));
-        var model = HumanoidModel.Build("PlayerModel");
+        // The game's looks on the humanoid, wearing what was chosen in the menu.
+        var model = PlayerCharacterModel.Build("PlayerModel");
         model.Transform.SetParent(player.Transform, worldPositionStays: false);
+        player.AddComponent<PlayerCusttomization>().Fit(model);
         var body = player.AddComponent<Rigidbody>();
         body.Mass = 75f;
         body.Constraints = RigidbodyConstraints.FreezeRotation;
