@@ -76,6 +76,9 @@ public sealed class UiRenderer
         bool radial = image.Type == ImageType.Filled && image.FillMethod is FillMethod.Radial90 or FillMethod.Radial180 or FillMethod.Radial360;
         if (radial) { DrawRadial(image, rect, color); return; }
 
+        float turn = ScreenRotation(image.Transform);
+        if (turn != 0f && image.Type != ImageType.Sliced) { DrawRotated(image, rect, color, turn); return; }
+
         var visible = image.VisibleRect(new Engine.Rendering.Rect(rect.X, rect.Y, rect.Width, rect.Height));
         if (visible.Width <= 0f || visible.Height <= 0f) return;
         var dest = new Rectangle(visible.X, visible.Y, visible.Width, visible.Height);
@@ -96,6 +99,33 @@ public sealed class UiRenderer
             return;
         }
         Raylib.DrawRectangleRec(dest, color);
+    }
+
+    // The element's turn on screen: the z rotations of it and its UI parents, clockwise as raylib counts.
+    private static float ScreenRotation(HarborCity.Engine.Transform t)
+    {
+        float degrees = 0f;
+        for (var node = t; node is not null && node.GetComponent<Canvas>() is null; node = node.Parent)
+        {
+            float z = node.LocalEulerAngles.Z;
+            if (z != 0f) degrees += z > 180f ? z - 360f : z;
+        }
+        return MathF.Abs(degrees) < 0.01f ? 0f : -degrees;
+    }
+
+    // A turned image (a dial's needle) about its pivot; fills are not cut on turned images.
+    private void DrawRotated(Image image, Rectangle rect, Color color, float degrees)
+    {
+        var pivot = image.GetComponent<UiRect>()?.Pivot ?? new Vector2(0.5f, 0.5f);
+        var origin = new Vector2(pivot.X * rect.Width, (1f - pivot.Y) * rect.Height);
+        var dest = new Rectangle(rect.X + origin.X, rect.Y + origin.Y, rect.Width, rect.Height);
+        if (image.Sprite?.Texture is { } texture)
+        {
+            var gpu = _textures.Get(texture);
+            Raylib.DrawTexturePro(gpu, new Rectangle(0, 0, gpu.Width, gpu.Height), dest, origin, degrees, color);
+            return;
+        }
+        Raylib.DrawRectanglePro(dest, origin, degrees, color);
     }
 
     private static void DrawRadial(Image image, Rectangle rect, Color color)
