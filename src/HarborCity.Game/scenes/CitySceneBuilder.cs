@@ -103,6 +103,12 @@ public static class CitySceneBuilder
         h.User = player.AddComponent<vCarUser>();
         h._onReciveDamage = player.AddComponent<OnRecieveDamage>();
         player.AddComponent<CharacterMeleeAttackEffect>();
+        // A kinematic body so the trigger volumes hear the player walk in; the character kit moves the transform.
+        var body = player.AddComponent<CapsuleCollider>();
+        body.Radius = 0.35f;
+        body.Height = 1.8f;
+        body.Center = new Vector3(0f, 0.9f, 0f);
+        player.AddComponent<Rigidbody>().IsKinematic = true;
         h._currentCharacter = player;
         h._vThirdPersonInput = player.Transform;
 
@@ -171,6 +177,7 @@ public static class CitySceneBuilder
         for (int i = 1; i <= 4; i++)
         {
             var spot = Place(guns, layout, $"WeaponPickup{i}");
+            CityMeshes.TriggerSphere(spot, 1.5f, 1f);
             CityMeshes.Merged(spot.Transform, "Gun", new List<MeshPart>
             {
                 CityMeshes.Box(new Vector3(0f, 1.2f, 0f), new Vector3(0.15f, 0.2f, 0.8f), new Color(0.15f, 0.15f, 0.15f)),
@@ -202,7 +209,8 @@ public static class CitySceneBuilder
 
         var freeFall = new GameObject("FreeFallMission").Transform;
         Marker(freeFall, layout.Place("RagdollZone"), new Color(0.7f, 0.3f, 0.95f));
-        Place(freeFall, layout, "HillLaunchPoint");
+        var launch = Place(freeFall, layout, "HillLaunchPoint");
+        CityMeshes.TriggerBox(launch, layout.Place("HillLaunchPoint").Size);
         h.FreeFallMission = freeFall.GameObject;
 
         var chase = new GameObject("ChaseLevels", active: false).Transform;
@@ -215,11 +223,12 @@ public static class CitySceneBuilder
         h.SpeedTest = speed.GameObject;
     }
 
-    /// <summary>A tagged mission volume with a glowing ring on the ground (its trigger collider comes with physics).</summary>
+    /// <summary>A tagged mission volume: a trigger of the place's size with a glowing ring on the ground.</summary>
     private static GameObject Marker(Transform parent, CityPlace place, Color color)
     {
         var go = CityMeshes.Empty(parent, place.Name, place.Position, place.Yaw);
         go.Tag = place.Tag;
+        CityMeshes.TriggerBox(go, place.Size);
         float d = MathF.Max(place.Size.X, place.Size.Z);
         CityMeshes.Merged(go.Transform, "Ring", new List<MeshPart>
         {
@@ -231,13 +240,17 @@ public static class CitySceneBuilder
 
     private static void BuildPlaces(GameplayHandler h, CityLayout layout, Transform places)
     {
-        foreach (var name in new[] { "Garage", "PaintShop", "FuelStation", "Helipad", "BoatPier", "Vault", "BankEntrance", "ParkFountain" })
+        foreach (var name in new[] { "Garage", "PaintShop", "FuelStation", "Helipad", "BoatPier", "BankEntrance", "ParkFountain" })
             Place(places, layout, name);
+        var vault = Place(places, layout, "Vault");
+        vault.Tag = "OpenVault";
+        CityMeshes.TriggerBox(vault, layout.Place("Vault").Size);
         var cash = new GameObject("CashPickups").Transform;
         for (int i = 1; i <= 3; i++)
         {
             var c = Place(cash, layout, $"CashPickup{i}");
-            c.Tag = "Checkpoint";
+            c.Tag = "Cash";
+            CityMeshes.TriggerSphere(c, 1f, 0.8f);
             CityMeshes.Merged(c.Transform, "Cash", new List<MeshPart> { CityMeshes.Box(new Vector3(0f, 0.8f, 0f), new Vector3(0.8f, 0.4f, 0.5f), new Color(0.2f, 0.7f, 0.25f)) })
                 .GetComponent<MeshRenderer>()!.IsStatic = false;
         }
