@@ -68,9 +68,7 @@ public static class CitySceneBuilder
         env.SunDirection = Vector3.Normalize(new Vector3(-0.4f, -0.8f, 0.45f));
         env.SunIntensity = 1.1f;
         env.AmbientColor = new Color(0.45f, 0.48f, 0.55f);
-        env.FogEnabled = true;
-        env.FogStart = 180f;
-        env.FogEnd = 900f;
+        CitySky.Apply(env, fogStart: 150f, fogEnd: 800f);
         var sun = new GameObject("Sun");
         sun.Transform.Rotation = MathEx.LookRotation(env.SunDirection, Vector3.UnitY);
         var light = sun.AddComponent<Light>();
@@ -114,7 +112,7 @@ public static class CitySceneBuilder
 
         var camera = new GameObject("MainCamera") { Tag = Camera.MainCameraTag };
         camera.Transform.Position = start.Position + new Vector3(0f, 3f, -7f);
-        camera.AddComponent<Camera>().FarClip = 1500f;
+        CitySky.AddCamera(camera);
         camera.AddComponent<AudioListener>();
         camera.AddComponent<CameraFollow>().target = player.Transform;
         h._currentCharacterCamera = camera;
@@ -152,7 +150,7 @@ public static class CitySceneBuilder
         vehicles._gameControl = h._currentCharacter!.AddComponent<VehicleInputController>();
 
         var carCamera = new GameObject("CarCamera");
-        carCamera.AddComponent<Camera>().Depth = 1f;
+        CitySky.AddCamera(carCamera).Depth = 1f;
         var follow = carCamera.AddComponent<MissionCarCamera>();
         follow.playerCar = controllers[0];
         h._rCCCamera = follow;

@@ -90,9 +90,7 @@ public static class MissionLevels
         GameObject? eventTarget = null, string eventName = "")
     {
         var go = CityMeshes.Empty(parent, name, from);
-        var camera = go.AddComponent<Camera>();
-        camera.Depth = 10f;
-        camera.FarClip = 1500f;
+        CitySky.AddCamera(go).Depth = 10f;
         var move = go.AddComponent<CameraMove>().Between(from, to, seconds);
         move.lookAtTarget = true;
         move.lookFrom = lookFrom;
