@@ -68,9 +68,7 @@ public static class CitySceneBuilder
         env.SunDirection = Vector3.Normalize(new Vector3(-0.4f, -0.8f, 0.45f));
         env.SunIntensity = 1.1f;
         env.AmbientColor = new Color(0.45f, 0.48f, 0.55f);
-        env.FogEnabled = true;
-        env.FogStart = 180f;
-        env.FogEnd = 900f;
+        CitySky.Apply(env, fogStart: 150f, fogEnd: 800f);
         var sun = new GameObject("Sun");
         sun.Transform.Rotation = MathEx.LookRotation(env.SunDirection, Vector3.UnitY);
         var light = sun.AddComponent<Light>();
@@ -103,12 +101,18 @@ public static class CitySceneBuilder
         h.User = player.AddComponent<vCarUser>();
         h._onReciveDamage = player.AddComponent<OnRecieveDamage>();
         player.AddComponent<CharacterMeleeAttackEffect>();
+        // A kinematic body so the trigger volumes hear the player walk in; the character kit moves the transform.
+        var body = player.AddComponent<CapsuleCollider>();
+        body.Radius = 0.35f;
+        body.Height = 1.8f;
+        body.Center = new Vector3(0f, 0.9f, 0f);
+        player.AddComponent<Rigidbody>().IsKinematic = true;
         h._currentCharacter = player;
         h._vThirdPersonInput = player.Transform;
 
         var camera = new GameObject("MainCamera") { Tag = Camera.MainCameraTag };
         camera.Transform.Position = start.Position + new Vector3(0f, 3f, -7f);
-        camera.AddComponent<Camera>().FarClip = 1500f;
+        CitySky.AddCamera(camera);
         camera.AddComponent<AudioListener>();
         camera.AddComponent<CameraFollow>().target = player.Transform;
         h._currentCharacterCamera = camera;
@@ -146,7 +150,7 @@ public static class CitySceneBuilder
         vehicles._gameControl = h._currentCharacter!.AddComponent<VehicleInputController>();
 
         var carCamera = new GameObject("CarCamera");
-        carCamera.AddComponent<Camera>().Depth = 1f;
+        CitySky.AddCamera(carCamera).Depth = 1f;
         var follow = carCamera.AddComponent<MissionCarCamera>();
         follow.playerCar = controllers[0];
         h._rCCCamera = follow;
@@ -171,6 +175,7 @@ public static class CitySceneBuilder
         for (int i = 1; i <= 4; i++)
         {
             var spot = Place(guns, layout, $"WeaponPickup{i}");
+            CityMeshes.TriggerSphere(spot, 1.5f, 1f);
             CityMeshes.Merged(spot.Transform, "Gun", new List<MeshPart>
             {
                 CityMeshes.Box(new Vector3(0f, 1.2f, 0f), new Vector3(0.15f, 0.2f, 0.8f), new Color(0.15f, 0.15f, 0.15f)),
@@ -202,7 +207,8 @@ public static class CitySceneBuilder
 
         var freeFall = new GameObject("FreeFallMission").Transform;
         Marker(freeFall, layout.Place("RagdollZone"), new Color(0.7f, 0.3f, 0.95f));
-        Place(freeFall, layout, "HillLaunchPoint");
+        var launch = Place(freeFall, layout, "HillLaunchPoint");
+        CityMeshes.TriggerBox(launch, layout.Place("HillLaunchPoint").Size);
         h.FreeFallMission = freeFall.GameObject;
 
         var chase = new GameObject("ChaseLevels", active: false).Transform;
@@ -215,11 +221,12 @@ public static class CitySceneBuilder
         h.SpeedTest = speed.GameObject;
     }
 
-    /// <summary>A tagged mission volume with a glowing ring on the ground (its trigger collider comes with physics).</summary>
+    /// <summary>A tagged mission volume: a trigger of the place's size with a glowing ring on the ground.</summary>
     private static GameObject Marker(Transform parent, CityPlace place, Color color)
     {
         var go = CityMeshes.Empty(parent, place.Name, place.Position, place.Yaw);
         go.Tag = place.Tag;
+        CityMeshes.TriggerBox(go, place.Size);
         float d = MathF.Max(place.Size.X, place.Size.Z);
         CityMeshes.Merged(go.Transform, "Ring", new List<MeshPart>
         {
@@ -231,13 +238,17 @@ public static class CitySceneBuilder
 
     private static void BuildPlaces(GameplayHandler h, CityLayout layout, Transform places)
     {
-        foreach (var name in new[] { "Garage", "PaintShop", "FuelStation", "Helipad", "BoatPier", "Vault", "BankEntrance", "ParkFountain" })
+        foreach (var name in new[] { "Garage", "PaintShop", "FuelStation", "Helipad", "BoatPier", "BankEntrance", "ParkFountain" })
             Place(places, layout, name);
+        var vault = Place(places, layout, "Vault");
+        vault.Tag = "OpenVault";
+        CityMeshes.TriggerBox(vault, layout.Place("Vault").Size);
         var cash = new GameObject("CashPickups").Transform;
         for (int i = 1; i <= 3; i++)
         {
             var c = Place(cash, layout, $"CashPickup{i}");
-            c.Tag = "Checkpoint";
+            c.Tag = "Cash";
+            CityMeshes.TriggerSphere(c, 1f, 0.8f);
             CityMeshes.Merged(c.Transform, "Cash", new List<MeshPart> { CityMeshes.Box(new Vector3(0f, 0.8f, 0f), new Vector3(0.8f, 0.4f, 0.5f), new Color(0.2f, 0.7f, 0.25f)) })
                 .GetComponent<MeshRenderer>()!.IsStatic = false;
         }

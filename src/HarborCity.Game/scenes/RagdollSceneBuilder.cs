@@ -15,7 +15,8 @@ public static class RagdollSceneBuilder
         var camera = new GameObject("MainCamera") { Tag = Camera.MainCameraTag };
         camera.Transform.Position = new Vector3(0f, 4f, -10f);
         camera.Transform.LookAt(new Vector3(0f, 1f, 0f));
-        camera.AddComponent<Camera>();
+        CitySky.Apply(EnvironmentSettings.Current, fogStart: 40f, fogEnd: 200f);
+        CitySky.AddCamera(camera, farClip: 500f);
         new GameObject("Sun").AddComponent<Light>().Type = LightType.Directional;
 
         var yard = new GameObject("Yard").Transform;

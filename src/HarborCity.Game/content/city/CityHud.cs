@@ -12,6 +12,11 @@ namespace HarborCity.Game.content.city;
 /// <summary>Builds the city's HUD and panels and hands them to the gameplay controller.</summary>
 public static class CityHud
 {
+    // The enter, ride, fly and glide buttons stand in one column between the pause button and the action buttons;
+    // land takes the place of glide, as only one of the two shows.
+    private const float EnterColumnTop = 320f;
+    private const float EnterColumnStep = 95f;
+
     public static void Build(GameplayHandler h, CityLayout layout, VehicleManagerHandler vehicles, PopUpMission offers)
     {
         var canvas = UiKit.Canvas("GameplayCanvas", sortOrder: 10).Transform;
@@ -31,16 +36,16 @@ public static class CityHud
         h._characterObjects = new[] { characterHud };
         h.Mini_Map = MinimapView.Build(canvas, layout).GameObject.Transform.Parent!.GameObject;
 
-        h._enterBtn = UiKit.HudButton(canvas, "EnterButton", "ENTER", () => vehicles.VideoForCar(), UiKit.Anchor.Right, new Vector2(-180f, 120f)).GameObject;
+        h._enterBtn = UiKit.HudButton(canvas, "EnterButton", "ENTER", () => vehicles.VideoForCar(), UiKit.Anchor.Right, new Vector2(-180f, EnterColumnTop)).GameObject;
         h._enterBtn.SetActive(false);
         vehicles.AdIcon = UiKit.Image(h._enterBtn.Transform, "AdIcon", UiKit.Anchor.TopRight, new Vector2(-10f, -10f), new Vector2(44f, 30f), UiKit.Palette.Danger).GameObject;
-        h.BikeEnterBtn = UiKit.HudButton(canvas, "BikeEnterButton", "RIDE", h.SetBikeControl, UiKit.Anchor.Right, new Vector2(-180f, 20f)).GameObject;
+        h.BikeEnterBtn = UiKit.HudButton(canvas, "BikeEnterButton", "RIDE", h.SetBikeControl, UiKit.Anchor.Right, new Vector2(-180f, EnterColumnTop - EnterColumnStep)).GameObject;
         h.BikeEnterBtn.SetActive(false);
-        h.HelicopterEnterBtn = UiKit.HudButton(canvas, "HelicopterEnterButton", "FLY", h.EnterHelicopterButton, UiKit.Anchor.Right, new Vector2(-180f, -80f)).GameObject;
+        h.HelicopterEnterBtn = UiKit.HudButton(canvas, "HelicopterEnterButton", "FLY", h.EnterHelicopterButton, UiKit.Anchor.Right, new Vector2(-180f, EnterColumnTop - 2f * EnterColumnStep)).GameObject;
         h.HelicopterEnterBtn.SetActive(false);
-        h.GliderEnterBtn = UiKit.HudButton(canvas, "GliderEnterButton", "GLIDE", h.EnterGliderButton, UiKit.Anchor.Right, new Vector2(-180f, -180f)).GameObject;
+        h.GliderEnterBtn = UiKit.HudButton(canvas, "GliderEnterButton", "GLIDE", h.EnterGliderButton, UiKit.Anchor.Right, new Vector2(-180f, EnterColumnTop - 3f * EnterColumnStep)).GameObject;
         h.GliderEnterBtn.SetActive(false);
-        h.GliderExitBtn = UiKit.HudButton(canvas, "GliderExitButton", "LAND", h.ExitGliderButton, UiKit.Anchor.Right, new Vector2(-180f, -280f)).GameObject;
+        h.GliderExitBtn = UiKit.HudButton(canvas, "GliderExitButton", "LAND", h.ExitGliderButton, UiKit.Anchor.Right, new Vector2(-180f, EnterColumnTop - 3f * EnterColumnStep)).GameObject;
         h.GliderExitBtn.SetActive(false);
         var heli = UiKit.Group(canvas, "HelicopterControls", active: false);
         UiKit.Stick(heli.Transform, "HeliStick", UiKit.Anchor.BottomLeft, new Vector2(70f, 70f));
@@ -88,7 +93,7 @@ public static class CityHud
         UiKit.HudButton(panel.Transform, "ExitCarButton", "EXIT", () => vehicles.OnExitCarBtnPress(), UiKit.Anchor.Right, new Vector2(-180f, 120f));
         h.rcc_pausebtn = UiKit.HudButton(carHud.Transform, "CarPauseButton", "II", h.GamePausedWhileDriving, UiKit.Anchor.TopRight, new Vector2(-80f, -70f), new Vector2(110f, 100f)).GameObject;
         h._playerControlPanelForCar = panel;
-        h._rccCarObjects = new[] { carHud };
+        h._rccCarObjects = h._rccCarObjects.Append(carHud).ToArray(); // after the car camera
     }
 
     private static void BuildPanels(GameplayHandler h, Transform canvas)
@@ -99,27 +104,35 @@ public static class CityHud
             ("ResumeButton", "RESUME", h.GameResumeWhileDriving), ("RestartButton", "RESTART", h.GameRestart), ("MainMenuButton", "MAIN MENU", h.GotoMainMenu));
 
         h._deathPanel = UiKit.FullPanel(canvas, "DeathPanel", new Color(0.3f, 0f, 0f, 0.45f), active: false);
+        UiKit.Panel(h._deathPanel.Transform, "Band", UiKit.Anchor.Center, Vector2.Zero, new Vector2(4000f, 230f), new Color(0f, 0f, 0f, 0.6f));
         UiKit.Label(h._deathPanel.Transform, "Title", "WASTED", UiKit.Anchor.Center, Vector2.Zero, new Vector2(1200f, 200f), 140f, UiKit.Palette.Danger, bold: true);
 
+        // The speed read-out sits between the title and the button.
         GameObject? success = null;
-        success = UiKit.MenuDialog(canvas, "SuccessPanel", "MISSION COMPLETE", ("ContinueButton", "CONTINUE", () =>
+        success = UiKit.Dialog(canvas, "SuccessPanel", "MISSION COMPLETE", new Vector2(640f, 400f), out var successWindow);
+        h.Speed_Camera_text_panel = UiKit.Label(successWindow, "SpeedText", "", UiKit.Anchor.Top, new Vector2(0f, -135f), new Vector2(600f, 60f), 34f, UiKit.Palette.Gold);
+        UiKit.Button(successWindow, "ContinueButton", "CONTINUE", () =>
         {
             success!.SetActive(false);
             h.On_Complete_mission();
-        }));
+        }, UiKit.Anchor.Top, new Vector2(0f, -230f), new Vector2(440f, 96f), UiKit.Palette.Success);
         h._gameSuccessPanel = success;
-        h.Speed_Camera_text_panel = UiKit.Label(WindowOf(success), "SpeedText", "", UiKit.Anchor.Bottom, new Vector2(0f, 50f), new Vector2(600f, 60f), 34f, UiKit.Palette.Gold);
         h._gameRampSuccessPanel = UiKit.MenuDialog(canvas, "RampSuccessPanel", "LEVEL COMPLETE",
             ("NextLevelButton", "NEXT LEVEL", h.Next_Level), ("RestartButton", "RESTART", h.GameRestart), ("MainMenuButton", "MAIN MENU", h.GotoMainMenu));
 
         GameObject? missions = null;
-        missions = UiKit.Dialog(canvas, "MissionsPanel", "MISSION", new Vector2(900f, 420f), out var window);
-        h.Mission_Statement = UiKit.Label(window, "Mission_Statement", "", UiKit.Anchor.Center, new Vector2(0f, 30f), new Vector2(820f, 120f), 44f);
+        missions = UiKit.Dialog(canvas, "MissionsPanel", "MISSION", new Vector2(760f, 300f), out var window);
+        // An offer must not stop the drive: no backdrop catching the pointer, the window high on the screen.
+        var backdrop = missions.GetComponent<Image>()!;
+        backdrop.Color = Color.Clear;
+        backdrop.RaycastTarget = false;
+        UiRect.Ensure(window.Parent!.GameObject).Place(UiKit.Anchor.Top, new Vector2(0f, -140f), new Vector2(768f, 308f));
+        h.Mission_Statement = UiKit.Label(window, "Mission_Statement", "", UiKit.Anchor.Top, new Vector2(0f, -122f), new Vector2(720f, 56f), 40f);
         UiKit.Button(window, "StartMissionButton", "START", () =>
         {
             missions!.SetActive(false);
             h.On_Select_mission();
-        }, UiKit.Anchor.Bottom, new Vector2(0f, 90f), new Vector2(380f, 100f), UiKit.Palette.Success);
+        }, UiKit.Anchor.Bottom, new Vector2(0f, 25f), new Vector2(360f, 90f), UiKit.Palette.Success);
         h._gameMissionsPanel = missions;
 
         h._loadingPanel = LoadingPanel(canvas, "LoadingPanel", counting: true);
@@ -162,6 +175,4 @@ public static class CityHud
         offers.pop_up_panel = UiKit.Dialog(canvas, "PopUpPanel", "NEW MISSION", new Vector2(800f, 420f), out var window);
         UiKit.Label(window, "MissionName2", "", UiKit.Anchor.Center, new Vector2(0f, 30f), new Vector2(740f, 90f), 40f);
     }
-
-    private static Transform WindowOf(GameObject dialog) => dialog.Transform.Find("Frame/Window")!;
 }

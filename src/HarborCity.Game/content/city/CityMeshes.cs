@@ -1,5 +1,6 @@
 using System.Numerics;
 using HarborCity.Engine;
+using HarborCity.Engine.Physics;
 using HarborCity.Engine.Rendering;
 
 namespace HarborCity.Game.content.city;
@@ -73,5 +74,25 @@ public static class CityMeshes
         if (world) go.Transform.SetPositionAndRotation(position, Yaw(yaw));
         else { go.Transform.LocalPosition = position; go.Transform.LocalRotation = Yaw(yaw); }
         return go;
+    }
+
+    /// <summary>Makes the object a static trigger volume of this size, standing on the object's origin.</summary>
+    public static BoxCollider TriggerBox(GameObject go, Vector3 size)
+    {
+        var box = go.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.Center = new Vector3(0f, size.Y / 2f, 0f);
+        box.IsTrigger = true;
+        return box;
+    }
+
+    /// <summary>Makes the object a static ball-shaped trigger volume around a point above its origin.</summary>
+    public static SphereCollider TriggerSphere(GameObject go, float radius, float height)
+    {
+        var sphere = go.AddComponent<SphereCollider>();
+        sphere.Radius = radius;
+        sphere.Center = new Vector3(0f, height, 0f);
+        sphere.IsTrigger = true;
+        return sphere;
     }
 }

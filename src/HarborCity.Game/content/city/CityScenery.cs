@@ -240,6 +240,11 @@ public static class CityScenery
         var water = CityMeshes.Single(parent, "HarbourWater", CityMeshes.UnitBox, CityMeshes.Water,
             new Vector3((wMin.X + wMax.X) / 2f, CityLayout.WaterLevel, (wMin.Y + wMax.Y) / 2f), new Vector3(wMax.X - wMin.X, 0.1f, wMax.Y - wMin.Y));
         water.Tag = "Water";
+        // What falls into the harbour meets this volume just below the surface.
+        var volume = CityMeshes.Empty(parent, "HarbourWaterVolume", new Vector3((wMin.X + wMax.X) / 2f, CityLayout.WaterLevel - 3f, (wMin.Y + wMax.Y) / 2f));
+        volume.Tag = "Water";
+        volume.Layer = PhysicsLayers.NameToLayer("Water");
+        CityMeshes.TriggerBox(volume, new Vector3(wMax.X - wMin.X, 3f, wMax.Y - wMin.Y));
         var quay = new List<MeshPart>
         {
             CityMeshes.Box(new Vector3((wMin.X + wMax.X) / 2f, -1.5f, CityLayout.QuayEdgeZ - 0.5f), new Vector3(wMax.X - wMin.X, 3f, 1f), Kerb),

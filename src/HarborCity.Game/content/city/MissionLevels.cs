@@ -58,10 +58,13 @@ public static class MissionLevels
         CityMeshes.Merged(t, "Track", track);
 
         var volumes = CityMeshes.Empty(t, "Volumes", Vector3.Zero, world: false);
-        var finish = CityMeshes.Empty(volumes.Transform, "FinishLine", new Vector3(x, 2f, finishZ));
+        var finish = CityMeshes.Empty(volumes.Transform, "FinishLine", new Vector3(x, 0f, finishZ));
         finish.Tag = "LevelComplete";
+        CityMeshes.TriggerBox(finish, new Vector3(12f, 6f, 2f));
+        // The gap's floor: a car that falls short of the landing fails the level.
         var fail = CityMeshes.Empty(volumes.Transform, "FailZone", new Vector3(x, -1f, (rampEnd + landStart) / 2f));
         fail.Tag = "LevelFail";
+        CityMeshes.TriggerBox(fail, new Vector3(24f, 3f, gap));
 
         var intro = CityMeshes.Empty(t, "Intro", Vector3.Zero, active: false, world: false);
         var introCamera = Shot(intro.Transform, "IntroCamera",
@@ -87,9 +90,7 @@ public static class MissionLevels
         GameObject? eventTarget = null, string eventName = "")
     {
         var go = CityMeshes.Empty(parent, name, from);
-        var camera = go.AddComponent<Camera>();
-        camera.Depth = 10f;
-        camera.FarClip = 1500f;
+        CitySky.AddCamera(go).Depth = 10f;
         var move = go.AddComponent<CameraMove>().Between(from, to, seconds);
         move.lookAtTarget = true;
         move.lookFrom = lookFrom;
@@ -122,6 +123,7 @@ public static class MissionLevels
                 float yaw = MathF.Atan2(next.X - here.X, next.Z - here.Z) * 180f / MathF.PI;
                 var point = CityMeshes.Empty(root.Transform, $"CheckPoint{n + 1}", here + new Vector3(0f, 0.5f, 0f), yaw, active: n == 0);
                 point.Tag = "CheckPoint";
+                CityMeshes.TriggerBox(point, new Vector3(15f, 6f, 2f));
                 var arch = new List<MeshPart>
                 {
                     CityMeshes.Standing(new Vector3(-7.5f, 0f, 0f), new Vector3(0.6f, 6f, 0.6f), RampColor),

@@ -29,21 +29,24 @@ public static class StartupCutsceneBuilder
             new Vector3(pier.X, 0f, pier.Z), Vector3.Zero, nameof(Startup_cutscene.change_cutScene));
         Prop(p1, "Boat", CarStyle.Pickup, new Color(0.9f, 0.9f, 0.95f), new Vector3(pier.X + 10f, CityLayout.WaterLevel, pier.Z - 40f), new Vector3(pier.X - 40f, CityLayout.WaterLevel, pier.Z - 20f));
 
+        // Street-level shots keep the camera over the street, clear of the buildings.
         var door = new Vector3(bank.Center.X, 0f, bank.Min.Y - 4f);
-        var p2 = Part(cut, 2, door + new Vector3(-25f, 6f, -25f), door + new Vector3(20f, 4f, -20f), door, door + new Vector3(40f, 0f, -6f), nameof(Startup_cutscene.leaving_bank));
+        var p2 = Part(cut, 2, door + new Vector3(-28f, 6f, -9f), door + new Vector3(20f, 4f, -10f), door, door + new Vector3(40f, 0f, -6f), nameof(Startup_cutscene.leaving_bank));
         Prop(p2, "GetawayCar", CarStyle.Sedan, new Color(0.1f, 0.1f, 0.12f), door + new Vector3(0f, 0f, -6f), door + new Vector3(60f, 0f, -6f));
         for (int i = 0; i < 3; i++) Figure(p2.Transform, $"Robber{i + 1}", door + new Vector3(-3f + i * 3f, 0f, 1f), door + new Vector3(-1f + i, 0f, -5f), new Color(0.1f, 0.1f, 0.1f));
 
         var avenueX = CityLayout.Line(4) + 3.5f;
-        var p3 = Part(cut, 3, new Vector3(avenueX + 12f, 14f, -150f), new Vector3(avenueX + 12f, 10f, 60f), new Vector3(avenueX, 0f, -120f), new Vector3(avenueX, 0f, 100f), nameof(Startup_cutscene.hotohome));
+        var p3 = Part(cut, 3, new Vector3(avenueX - 7f, 14f, -150f), new Vector3(avenueX - 7f, 10f, 60f), new Vector3(avenueX, 0f, -120f), new Vector3(avenueX, 0f, 100f), nameof(Startup_cutscene.hotohome));
         Prop(p3, "ChasedCar", CarStyle.Sedan, new Color(0.1f, 0.1f, 0.12f), new Vector3(avenueX, 0f, -130f), new Vector3(avenueX, 0f, 120f));
         Prop(p3, "PoliceCar", CarStyle.Sedan, new Color(0.95f, 0.95f, 0.98f), new Vector3(avenueX, 0f, -150f), new Vector3(avenueX, 0f, 100f));
 
-        var p4 = Part(cut, 4, home + new Vector3(-40f, 20f, -40f), home + new Vector3(-10f, 8f, -20f), home, home, nameof(Startup_cutscene.EnjoyParty));
-        Prop(p4, "HomeCar", CarStyle.Suv, new Color(0.2f, 0.35f, 0.7f), home + new Vector3(-30f, 0f, -30f), home + new Vector3(-6f, 0f, -12f));
+        var westStreet = new Vector3(CityLayout.Line(0), 0f, home.Z);
+        var p4 = Part(cut, 4, westStreet + new Vector3(-30f, 30f, -50f), westStreet + new Vector3(0f, 14f, -12f), home, home, nameof(Startup_cutscene.EnjoyParty));
+        Prop(p4, "HomeCar", CarStyle.Suv, new Color(0.2f, 0.35f, 0.7f), westStreet + new Vector3(3.5f, 0f, -70f), westStreet + new Vector3(3.5f, 0f, -6f));
 
         var fountain = park.Center;
-        var p5 = Part(cut, 5, fountain + new Vector3(0f, 4f, -22f), new Vector3(0f, 260f, -420f), fountain, Vector3.Zero, nameof(Startup_cutscene.Startup_close_cutScene));
+        // The closing shot rises from the party straight up over the city.
+        var p5 = Part(cut, 5, fountain + new Vector3(0f, 4f, -22f), fountain + new Vector3(0f, 260f, -60f), fountain, Vector3.Zero, nameof(Startup_cutscene.Startup_close_cutScene));
         for (int i = 0; i < 10; i++)
         {
             float a = i / 10f * MathF.Tau;
