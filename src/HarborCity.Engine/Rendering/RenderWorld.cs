@@ -7,7 +7,13 @@ namespace HarborCity.Engine.Rendering;
 public sealed class RenderWorld
 {
     /// <summary>The render world of a runtime (made on first use).</summary>
-    public static RenderWorld Of(Runtime runtime) => runtime.GetService(_ => new RenderWorld());
+    public static RenderWorld Of(Runtime runtime) => runtime.GetService(r => new RenderWorld(r));
+
+    private RenderWorld(Runtime runtime)
+    {
+        // Sun, sky and fog belong to a scene: each scene starts from the defaults and sets its own.
+        runtime.Scenes.Building += _ => Environment = new EnvironmentSettings();
+    }
 
     /// <summary>The render world of the current runtime.</summary>
     public static RenderWorld Current => Of(Runtime.Require());
@@ -25,5 +31,5 @@ public sealed class RenderWorld
     public LiveList<LensFlare> Flares { get; } = new();
 
     /// <summary>Sun, ambient light and fog of the runtime.</summary>
-    public EnvironmentSettings Environment { get; } = new();
+    public EnvironmentSettings Environment { get; private set; } = new();
 }

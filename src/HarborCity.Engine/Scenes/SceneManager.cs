@@ -25,6 +25,9 @@ public sealed class SceneManager
     /// <summary>The scene of objects that survive scene loads.</summary>
     public Scene Persistent { get; }
 
+    /// <summary>Raised when a scene becomes active, just before its objects are built.</summary>
+    public event Action<Scene>? Building;
+
     /// <summary>Raised after a scene was built and activated.</summary>
     public event Action<Scene>? Loaded;
 
@@ -123,6 +126,8 @@ public sealed class SceneManager
         var scene = new Scene(def.Name, def.BuildIndex);
         Active = scene;
         _runtime.Clock.SceneLoadGameTime = _runtime.Clock.FrameGameTime;
+        try { Building?.Invoke(scene); }
+        catch (Exception ex) { Log.Exception(ex, $"scene-building listeners of '{def.Name}'"); }
         using (_runtime.DeferActivation())
         {
             _building = scene;
