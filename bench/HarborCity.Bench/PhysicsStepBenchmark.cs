@@ -76,6 +76,7 @@ public sealed class PhysicsStepBenchmark : IBenchmark
         world.Profile = null;
 
         const string n = "physics";
+        report.Figure(n, "bodies fallen through the ground", PhysicsBenchScene.BelowGround(world.Jitter), "");
         report.Figure(n, "awake bodies / solver contacts (mean)", active / (double)MeasuredSteps, $"/ {contacts / (double)MeasuredSteps:0.0}");
         bool ok = report.Budget(n, "median step, 300 boxes + 40 cars (ms)", Median(step), 2.0, "ms");
         ok &= report.Budget(n, "bytes allocated per settled step", stepBytes / (double)MeasuredSteps, 0, "B");
