@@ -24,6 +24,9 @@ public sealed class PhysicsStepBenchmark : IBenchmark
     private const float Dt = PhysicsBenchScene.Dt;
     private const int SettleSteps = 400;
     private const int MeasuredSteps = 400;
+    private const int Windows = 8;
+    private const int WindowSettleSteps = 150;
+    private const int WindowSteps = 50;
     private const float FixedMotorTorque = 300f;
     private const float FixedSteerDegrees = 8f;
 
@@ -73,6 +76,7 @@ public sealed class PhysicsStepBenchmark : IBenchmark
         world.Profile = null;
 
         const string n = "physics";
+        report.Figure(n, "bodies fallen through the ground", PhysicsBenchScene.BelowGround(world.Jitter), "");
         report.Figure(n, "awake bodies / solver contacts (mean)", active / (double)MeasuredSteps, $"/ {contacts / (double)MeasuredSteps:0.0}");
         bool ok = report.Budget(n, "median step, 300 boxes + 40 cars (ms)", Median(step), 2.0, "ms");
         ok &= report.Budget(n, "bytes allocated per settled step", stepBytes / (double)MeasuredSteps, 0, "B");
@@ -88,48 +92,61 @@ public sealed class PhysicsStepBenchmark : IBenchmark
 
     private bool RunLikeForLike(BenchReport report, System.Numerics.Vector3[] positions, int[] indices)
     {
-        using var host = new HeadlessHost { FrameSeconds = Dt };
-        var world = PhysicsWorld.Current;
-        var cars = PhysicsBenchScene.BuildOurs(positions, indices);
-        host.Step(1); // starts the controllers, which set the centre of mass
-        using var bare = new PhysicsBareWorld(positions, indices, cars[0], FixedMotorTorque, FixedSteerDegrees);
-        foreach (var car in cars)
-            for (int w = 0; w < 4; w++)
-            {
-                car.m_WheelColliders[w].MotorTorque = FixedMotorTorque;
-                car.m_WheelColliders[w].SteerAngle = w < 2 ? FixedSteerDegrees : 0f;
-            }
-        for (int i = 0; i < SettleSteps; i++) { world.Step(Dt); bare.Step(Dt); }
-
-        var ours = new double[MeasuredSteps];
-        var theirs = new double[MeasuredSteps];
+        var ours = new double[Windows * WindowSteps];
+        var theirs = new double[Windows * WindowSteps];
         long ourBytes = 0, bareBytes = 0;
-        for (int i = 0; i < MeasuredSteps; i++)
+        double ourAwake = 0, bareAwake = 0, ourContacts = 0, bareContacts = 0;
+        for (int w = 0; w < Windows; w++)
         {
-            long b0 = GC.GetAllocatedBytesForCurrentThread();
-            long t0 = Stopwatch.GetTimestamp();
-            world.Step(Dt);
-            long t1 = Stopwatch.GetTimestamp();
-            long b1 = GC.GetAllocatedBytesForCurrentThread();
+            using var host = new HeadlessHost { FrameSeconds = Dt };
+            var world = PhysicsWorld.Current;
+            world.Deterministic = true;
+            var cars = PhysicsBenchScene.BuildOurs(positions, indices);
+            host.Step(1); // starts the controllers, which set the centre of mass; attaches the colliders
+            using var bare = new PhysicsBareWorld(positions, indices, cars[0], FixedMotorTorque, FixedSteerDegrees);
+            foreach (var car in cars)
+                for (int k = 0; k < 4; k++)
+                {
+                    car.m_WheelColliders[k].MotorTorque = FixedMotorTorque;
+                    car.m_WheelColliders[k].SteerAngle = k < 2 ? FixedSteerDegrees : 0f;
+                }
+            // host.Step(1) above already stepped our world once.
             bare.Step(Dt);
-            long t2 = Stopwatch.GetTimestamp();
-            ourBytes += b1 - b0;
-            bareBytes += GC.GetAllocatedBytesForCurrentThread() - b1;
-            ours[i] = Milliseconds(t1 - t0);
-            theirs[i] = Milliseconds(t2 - t1);
+            for (int i = 0; i < WindowSettleSteps; i++) { world.Step(Dt); bare.Step(Dt); }
+            for (int i = 0; i < WindowSteps; i++)
+            {
+                // Which side goes first alternates, so neither always finds the caches warmed by the other.
+                bool oursFirst = (i & 1) == 0;
+                if (oursFirst) ours[w * WindowSteps + i] = TimeStep(() => world.Step(Dt), ref ourBytes);
+                theirs[w * WindowSteps + i] = TimeStep(() => bare.Step(Dt), ref bareBytes);
+                if (!oursFirst) ours[w * WindowSteps + i] = TimeStep(() => world.Step(Dt), ref ourBytes);
+                var (oa, oc) = PhysicsBenchScene.Activity(world.Jitter);
+                var (ba, bc) = PhysicsBenchScene.Activity(bare.World);
+                ourAwake += oa; ourContacts += oc; bareAwake += ba; bareContacts += bc;
+            }
         }
-        var (oa, oc) = PhysicsBenchScene.Activity(world.Jitter);
-        var (ba, bc) = PhysicsBenchScene.Activity(bare.World);
 
         const string n = "physics";
+        int samples = Windows * WindowSteps;
         double our = Median(ours), jitter = Median(theirs);
-        report.Figure(n, "like for like: awake / contacts, ours", oa, $"/ {oc}");
-        report.Figure(n, "like for like: awake / contacts, bare", ba, $"/ {bc}");
+        report.Figure(n, $"like for like: {Windows} fresh scenes x {WindowSteps} steps after {WindowSettleSteps}, deterministic", samples, "steps");
+        report.Figure(n, "like for like: awake / contacts, ours (mean)", ourAwake / samples, $"/ {ourContacts / samples:0.0}");
+        report.Figure(n, "like for like: awake / contacts, bare (mean)", bareAwake / samples, $"/ {bareContacts / samples:0.0}");
         report.Figure(n, "like for like: our step (ms)", our, "ms");
         report.Figure(n, "like for like: bare Jitter2 + same wheels (ms)", jitter, "ms");
-        report.Figure(n, "like for like: bytes per step, ours", ourBytes / (double)MeasuredSteps, "B");
-        report.Figure(n, "like for like: bytes per step, bare", bareBytes / (double)MeasuredSteps, "B");
+        report.Figure(n, "like for like: bytes per step, ours", ourBytes / (double)samples, "B");
+        report.Figure(n, "like for like: bytes per step, bare", bareBytes / (double)samples, "B");
         return report.Budget(n, "our step / bare Jitter2 step", our / jitter, 1.3, "x");
+    }
+
+    private static double TimeStep(Action step, ref long bytes)
+    {
+        long b0 = GC.GetAllocatedBytesForCurrentThread();
+        long t0 = Stopwatch.GetTimestamp();
+        step();
+        long t1 = Stopwatch.GetTimestamp();
+        bytes += GC.GetAllocatedBytesForCurrentThread() - b0;
+        return Milliseconds(t1 - t0);
     }
 
     private static double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;

@@ -101,7 +101,10 @@ public sealed partial class PhysicsWorld
     private bool AcceptForRay(IDynamicTreeProxy proxy)
     {
         if (proxy is not RigidBodyShape shape) return false;
-        var c = ColliderOf(shape.ShapeId);
+        // Every shape a ray passes near comes here; the body's tag answers most without the shape table.
+        var tag = shape.RigidBody.Tag;
+        if (_rayIgnoredBody is not null && ReferenceEquals(tag, _rayIgnoredBody)) return false;
+        var c = tag as Collider ?? (tag is Rigidbody { Colliders.Count: 1 } rb ? rb.Colliders[0] : ColliderOf(shape.ShapeId));
         if (c is null) return false;
         if ((_rayMask & (1 << c.GameObject.Layer)) == 0) return false;
         if (c.IsTrigger && !_rayTriggers) return false;

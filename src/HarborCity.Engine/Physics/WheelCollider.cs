@@ -126,8 +126,8 @@ public sealed class WheelCollider : Behaviour
             return;
         }
         var setup = new WheelSetup(_radius, _suspensionDistance, _mass, SuspensionSpring, ForwardFriction, SidewaysFriction, _motorTorque, _brakeTorque);
-        var up = Vector3.Transform(Vector3.UnitY, rb.Rotation);
-        var top = Transform.Position;
+        GetMountPose(rb, out var top, out var mount);
+        var up = Vector3.Transform(Vector3.UnitY, mount.BodyRotation);
         int mask = world.CollisionMaskOf(GameObject.Layer) & PhysicsLayers.DefaultRaycastLayers;
         if (!world.Raycast(top, -up, out var ray, _suspensionDistance + _radius, mask, QueryTriggerInteraction.Ignore, rb))
         {
@@ -144,7 +144,7 @@ public sealed class WheelCollider : Behaviour
         var center = top - up * _extension;
         var ground = ray.Rigidbody;
         var contactVelocity = rb.GetPointVelocity(ray.Point) - (ground?.GetPointVelocity(ray.Point) ?? Vector3.Zero);
-        var steer = Transform.Rotation * MathEx.Euler(0f, _steerAngle, 0f);
+        var steer = mount.WheelRotation * MathEx.Euler(0f, _steerAngle, 0f);
         var force = GroundForce(setup, ref _angularVelocity, up, steer, ray.Distance, ray.Normal, contactVelocity,
             rb.Mass / _wheelsOnBody, dt, out var contact);
         _spinDegrees = MathEx.Repeat(_spinDegrees + _angularVelocity * dt * MathEx.Rad2Deg, 360f);
@@ -157,6 +157,33 @@ public sealed class WheelCollider : Behaviour
             Point = ray.Point, Normal = contact.Normal, ForwardDir = contact.Forward, SidewaysDir = contact.Side, Force = contact.Load,
             ForwardSlip = contact.ForwardSlip, SidewaysSlip = contact.SideSlip, Collider = ray.Collider,
         };
+    }
+
+    private struct MountPose
+    {
+        public Quaternion BodyRotation, WheelRotation;
+    }
+
+    /// <summary>
+    /// Where the wheel hangs this step. A wheel straight under its body's root object is placed from the solver's
+    /// pose, which the transforms match at this point of the step, without walking the transform tree.
+    /// </summary>
+    private void GetMountPose(Rigidbody rb, out Vector3 top, out MountPose pose)
+    {
+        var body = rb.Body!;
+        var bodyRotation = body.Orientation.ToN();
+        pose.BodyRotation = bodyRotation;
+        var t = Transform;
+        var bodyTransform = rb.Transform;
+        if (t.Parent == bodyTransform && bodyTransform.Parent is null)
+        {
+            var origin = body.Position.ToN() - Vector3.Transform(rb.CenterOfMass, bodyRotation);
+            top = origin + Vector3.Transform(t.LocalPosition * bodyTransform.LocalScale, bodyRotation);
+            pose.WheelRotation = bodyRotation * t.LocalRotation;
+            return;
+        }
+        top = t.Position;
+        pose.WheelRotation = t.Rotation;
     }
 
     /// <summary>The tyre's frame, load and slips at the ground, as found by <see cref="GroundForce"/>.</summary>

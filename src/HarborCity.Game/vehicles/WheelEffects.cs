@@ -8,6 +8,8 @@ namespace HarborCity.Game.vehicles;
 /// <summary>
 /// Tyre smoke, skid sound and skid trail of one wheel, as data the renderer and the audio show: the smoke is an
 /// object shown while the tyre smokes, the sound an audio source, the trail a list of ground points per skid.
+/// Trails live in rings made at start (the one being laid and <see cref="MaxTrails"/> finished ones) and then
+/// reused, so skidding allocates nothing.
 /// </summary>
 public class WheelEffects : Behaviour
 {
@@ -28,8 +30,9 @@ public class WheelEffects : Behaviour
 
     [NotCopied] private WheelCollider? m_WheelCollider;
     [NotCopied] private float m_SmokeTime;
-    [NotCopied] private List<Vector3>? m_Trail;
-    [NotCopied] private readonly List<Vector3[]> m_FinishedTrails = new();
+    [NotCopied] private SkidTrail? m_Trail;
+    [NotCopied] private readonly Stack<SkidTrail> m_SpareTrails = new(MaxTrails + 1);
+    [NotCopied] private readonly List<SkidTrail> m_FinishedTrails = new(MaxTrails);
 
     /// <summary>True while this wheel's skid sound plays.</summary>
     public bool PlayingAudio { get; private set; }
@@ -44,11 +47,13 @@ public class WheelEffects : Behaviour
     public IReadOnlyList<Vector3> CurrentTrail => (IReadOnlyList<Vector3>?)m_Trail ?? Array.Empty<Vector3>();
 
     /// <summary>Finished skid trails, oldest first.</summary>
-    public IReadOnlyList<Vector3[]> FinishedTrails => m_FinishedTrails;
+    public IReadOnlyList<IReadOnlyList<Vector3>> FinishedTrails => m_FinishedTrails;
 
     protected override void OnStart()
     {
         m_WheelCollider = GetComponent<WheelCollider>();
+        while (m_SpareTrails.Count + m_FinishedTrails.Count + (m_Trail is null ? 0 : 1) < MaxTrails + 1)
+            m_SpareTrails.Push(new SkidTrail(MaxTrailPoints));
         skidAudio ??= GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
         skidAudio.Loop = true;
         skidAudio.Clip ??= AudioClip.Silent("skid", 1f);
@@ -72,12 +77,8 @@ public class WheelEffects : Behaviour
             tyreSmoke.Transform.Position = point;
             if (!tyreSmoke.ActiveSelf) tyreSmoke.SetActive(true);
         }
-        m_Trail ??= new List<Vector3>();
-        if (m_Trail.Count == 0 || Vector3.DistanceSquared(m_Trail[^1], point) > 0.01f)
-        {
-            if (m_Trail.Count == MaxTrailPoints) m_Trail.RemoveAt(0);
-            m_Trail.Add(point);
-        }
+        m_Trail ??= TakeSpareTrail();
+        if (m_Trail.Count == 0 || Vector3.DistanceSquared(m_Trail.Last, point) > 0.01f) m_Trail.Add(point);
     }
 
     /// <summary>Starts the skid sound.</summary>
@@ -98,12 +99,23 @@ public class WheelEffects : Behaviour
     public void EndSkidTrail()
     {
         if (m_Trail is null) return;
-        if (m_Trail.Count > 1)
-        {
-            if (m_FinishedTrails.Count == MaxTrails) m_FinishedTrails.RemoveAt(0);
-            m_FinishedTrails.Add(m_Trail.ToArray());
-        }
+        var trail = m_Trail;
         m_Trail = null;
+        if (trail.Count <= 1) { m_SpareTrails.Push(trail); return; }
+        if (m_FinishedTrails.Count == MaxTrails)
+        {
+            m_SpareTrails.Push(m_FinishedTrails[0]);
+            m_FinishedTrails.RemoveAt(0);
+        }
+        m_FinishedTrails.Add(trail);
+    }
+
+    private SkidTrail TakeSpareTrail()
+    {
+        // Only a wheel that skids before its start finds no ring made yet.
+        var trail = m_SpareTrails.Count > 0 ? m_SpareTrails.Pop() : new SkidTrail(MaxTrailPoints);
+        trail.Clear();
+        return trail;
     }
 
     private Vector3 ContactPoint()
