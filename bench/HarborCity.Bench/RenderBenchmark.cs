@@ -55,6 +55,7 @@ public sealed class RenderBenchmark : IBenchmark
                 Raylib.EndDrawing();
             });
             ok &= report.Budget(Name, "Showroom frame, median", full, 16.7, "ms");
+            RenderPassProfile.Run(report, Name, runtime, frame);
             ok &= CompareWithRaw(report, runtime, frame.Scene);
         }
         Raylib.CloseWindow();
