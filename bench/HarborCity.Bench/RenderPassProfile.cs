@@ -20,18 +20,18 @@ public static partial class RenderPassProfile
     [LibraryImport("libGL.so.1", EntryPoint = "glFinish")]
     private static partial void GlFinish();
 
+    /// <summary>Waits until the GPU has done every command so far (flushes raylib's batch where GL cannot be reached).</summary>
+    public static void FinishGpu()
+    {
+        try { GlFinish(); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { Rlgl.DrawRenderBatchActive(); }
+    }
+
     /// <summary>Runs the profile and prints the median of each part.</summary>
     public static void Run(BenchReport report, string benchmark, Runtime runtime, DesktopFrame frame)
     {
         var times = frame.Scene.Times;
-        Action finish;
-        try { GlFinish(); finish = GlFinish; }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            Console.WriteLine($"{benchmark,-24} profile without GPU waits: {e.Message}");
-            finish = static () => Rlgl.DrawRenderBatchActive();
-        }
-        times.Sync = finish;
+        times.Sync = FinishGpu;
         var step = new double[Frames];
         var swap = new double[Frames];
         var passes = new double[RenderPassTimes.Count][];

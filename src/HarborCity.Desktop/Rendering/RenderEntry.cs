@@ -28,6 +28,9 @@ public sealed class RenderEntry
     /// <summary>Radius of the bounding sphere.</summary>
     public float Radius;
 
+    /// <summary>Drawing order key of this pass (smaller first).</summary>
+    public float SortDistance;
+
     /// <summary>Brings the matrix and bounds up to date with the transform; cheap when nothing moved. True when they changed.</summary>
     public bool Refresh()
     {

@@ -25,6 +25,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly FlareDrawer _flares = new();
     private readonly InstancedDrawer _instancedDrawer = new();
     private readonly List<StaticBatch> _visibleBatches = new();
+    private readonly List<RenderEntry> _visibleSingles = new();
     private readonly List<EngineCamera> _cameras = new();
     private readonly Dictionary<EngineCamera, RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
     private readonly List<EngineCamera> _staleTargets = new();
@@ -120,11 +121,11 @@ public sealed class SceneRenderer : IDisposable
         DrawBatches(camera, frustum, position);
         Rlgl.DrawRenderBatchActive();
         Times.Lap(RenderPass.Batches);
-        DrawSingles(_lists.Single, camera, frustum, position);
+        DrawOpaqueSingles(camera, frustum, position);
         Rlgl.DrawRenderBatchActive();
         Times.Lap(RenderPass.Singles);
         Rlgl.DisableDepthMask();
-        DrawSingles(_lists.Transparent, camera, frustum, position);
+        DrawTransparent(camera, frustum, position);
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
         Times.Lap(RenderPass.Transparent);
@@ -219,26 +220,46 @@ public sealed class SceneRenderer : IDisposable
         _lists.Retired.Clear();
     }
 
-    private void DrawSingles(List<RenderEntry> entries, EngineCamera camera, in Frustum frustum, Vector3 eye)
+    /// <summary>Opaque singles nearest first by their far side, so small near things hide ground before it is shaded.</summary>
+    private void DrawOpaqueSingles(EngineCamera camera, in Frustum frustum, Vector3 eye)
     {
-        foreach (var e in entries)
+        _visibleSingles.Clear();
+        foreach (var e in _lists.Single)
         {
-            var r = e.Renderer;
-            var source = r.Mesh;
-            var m = r.Material;
-            if (source is null || m is null) continue;
+            if (e.Renderer.Mesh is null || e.Renderer.Material is null) continue;
             e.Refresh();
             if (!Visible(e, camera, frustum, eye)) continue;
-            var mesh = _meshes.Get(source);
-            var material = _materials.Get(m);
-            _plain.SetLights(_lighting, _lighting.Select(e.Center, e.Radius));
-            _plain.SetSurface(GpuMaterialCache.Emission(m), GpuMaterialCache.TextureTransform(m));
-            if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
-            Raylib.DrawMesh(mesh, material, e.GlMatrix);
-            if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
-            DrawCalls++;
-            ObjectsDrawn++;
+            e.SortDistance = Vector3.Distance(e.Center, eye) + e.Radius;
+            int j = _visibleSingles.Count;
+            _visibleSingles.Add(e);
+            while (j > 0 && _visibleSingles[j - 1].SortDistance > e.SortDistance) { _visibleSingles[j] = _visibleSingles[j - 1]; j--; }
+            _visibleSingles[j] = e;
         }
+        foreach (var e in _visibleSingles) DrawSingle(e);
+    }
+
+    private void DrawTransparent(EngineCamera camera, in Frustum frustum, Vector3 eye)
+    {
+        foreach (var e in _lists.Transparent)
+        {
+            if (e.Renderer.Mesh is null || e.Renderer.Material is null) continue;
+            e.Refresh();
+            if (Visible(e, camera, frustum, eye)) DrawSingle(e);
+        }
+    }
+
+    private void DrawSingle(RenderEntry e)
+    {
+        var m = e.Renderer.Material!;
+        var mesh = _meshes.Get(e.Renderer.Mesh!);
+        var material = _materials.Get(m);
+        _plain.SetLights(_lighting, _lighting.Select(e.Center, e.Radius));
+        _plain.SetSurface(GpuMaterialCache.Emission(m), GpuMaterialCache.TextureTransform(m));
+        if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
+        Raylib.DrawMesh(mesh, material, e.GlMatrix);
+        if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
+        DrawCalls++;
+        ObjectsDrawn++;
     }
 
     private void SortCameras(LiveList<EngineCamera> cameras)
