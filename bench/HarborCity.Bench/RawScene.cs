@@ -11,8 +11,10 @@ using EngineMesh = HarborCity.Engine.Rendering.Mesh;
 namespace HarborCity.Bench;
 
 /// <summary>
-/// The render benchmark's baseline: the same meshes, matrices and shaders as the Showroom, drawn with plain
-/// raylib calls from lists made once (no engine traversal, culling or per-frame bookkeeping).
+/// The render benchmark's baseline: the same meshes, matrices, shaders and lights as the Showroom, drawn with
+/// plain raylib calls from lists made once (no engine traversal, culling or per-frame bookkeeping). Static
+/// scenery is grouped by the renderer's ground cells and each draw is lit by the lights reaching it, as ours
+/// are, so both sides do the same pixel work.
 /// </summary>
 public sealed class RawScene : IDisposable
 {
@@ -22,14 +24,14 @@ public sealed class RawScene : IDisposable
     private readonly LitShader _instanced = new(true);
     private readonly FrameLighting _lighting = new();
     private readonly RenderWorld _world;
-    private readonly List<(Mesh Mesh, Material Material, Matrix4x4[] Matrices)> _groups = new();
+    private readonly List<(Mesh Mesh, Material Material, Matrix4x4[] Matrices, Vector3 Center, float Radius)> _groups = new();
     private readonly List<(Mesh Mesh, Material Material, MeshRenderer Renderer)> _singles = new();
 
     /// <summary>Takes a snapshot of the world's renderers.</summary>
     public RawScene(RenderWorld world)
     {
         _world = world;
-        var byKey = new Dictionary<(EngineMesh, EngineMaterial), List<Matrix4x4>>();
+        var byKey = new Dictionary<(EngineMesh, EngineMaterial, int, int), List<RenderEntry>>();
         var materials = new Dictionary<EngineMaterial, Material>();
         Material MaterialOf(EngineMaterial m)
         {
@@ -48,9 +50,12 @@ public sealed class RawScene : IDisposable
             if (r.Mesh is null || r.Material is null) continue;
             if (r.IsStatic)
             {
-                var key = (r.Mesh, r.Material);
-                if (!byKey.TryGetValue(key, out var list)) byKey[key] = list = new List<Matrix4x4>();
-                list.Add(Matrix4x4.Transpose(r.Transform.LocalToWorld * MirrorX));
+                var entry = new RenderEntry(r);
+                entry.Refresh();
+                var (x, z) = RenderLists.CellOf(entry.Center);
+                var key = (r.Mesh, r.Material, x, z);
+                if (!byKey.TryGetValue(key, out var list)) byKey[key] = list = new List<RenderEntry>();
+                list.Add(entry);
             }
             else
             {
@@ -59,11 +64,13 @@ public sealed class RawScene : IDisposable
                 _singles.Add((_meshes.Get(r.Mesh), m, r));
             }
         }
-        foreach (var ((mesh, material), list) in byKey)
+        foreach (var ((mesh, material, _, _), list) in byKey)
         {
             var m = MaterialOf(material);
             m.Shader = _instanced.Shader;
-            _groups.Add((_meshes.Get(mesh), m, list.ToArray()));
+            var center = list.Aggregate(Vector3.Zero, (sum, e) => sum + e.Center) / list.Count;
+            float radius = list.Max(e => Vector3.Distance(center, e.Center) + e.Radius);
+            _groups.Add((_meshes.Get(mesh), m, list.Select(e => e.GlMatrix).ToArray(), center, radius));
         }
     }
 
@@ -79,13 +86,23 @@ public sealed class RawScene : IDisposable
         _plain.SetFrame(_lighting);
         _instanced.SetFrame(_lighting);
         _instanced.SetSurface(Vector3.Zero, new Vector4(1f, 1f, 0f, 0f));
-        foreach (var (mesh, material, matrices) in _groups)
+        foreach (var (mesh, material, matrices, center, radius) in _groups)
+        {
+            _instanced.SetLights(_lighting, _lighting.Select(center, radius));
             fixed (Matrix4x4* m = matrices) Raylib.DrawMeshInstanced(mesh, material, m, matrices.Length);
+        }
         _plain.SetSurface(Vector3.Zero, new Vector4(1f, 1f, 0f, 0f));
         foreach (var (mesh, material, renderer) in _singles)
-            Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(renderer.Transform.LocalToWorld * MirrorX));
+        {
+            var world = renderer.Transform.LocalToWorld;
+            float radius = renderer.Mesh!.Bounds.Extents.Length() * MaxScale(renderer.Transform.LossyScale);
+            _plain.SetLights(_lighting, _lighting.Select(Vector3.Transform(renderer.Mesh.Bounds.Center, world), radius));
+            Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(world * MirrorX));
+        }
         Raylib.EndMode3D();
     }
+
+    private static float MaxScale(Vector3 s) => MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
 
     /// <inheritdoc />
     public void Dispose()

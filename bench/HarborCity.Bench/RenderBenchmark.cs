@@ -55,6 +55,7 @@ public sealed class RenderBenchmark : IBenchmark
                 Raylib.EndDrawing();
             });
             ok &= report.Budget(Name, "Showroom frame, median", full, 16.7, "ms");
+            RenderPassProfile.Run(report, Name, runtime, frame);
             ok &= CompareWithRaw(report, runtime, frame.Scene);
         }
         Raylib.CloseWindow();
@@ -72,11 +73,14 @@ public sealed class RenderBenchmark : IBenchmark
         {
             runtime.Step(1f / 60f);
             bool mine = i % 2 == 0;
+            // Software GL renders behind the calls; wait for the other side's frame so each sample is its own work.
+            RenderPassProfile.FinishGpu();
             sw.Restart();
             Raylib.BeginDrawing();
             if (mine) ours.Render(world, 1280, 720, 1f / 60f);
             else raw.Draw(Camera.Main!);
             Raylib.EndDrawing();
+            RenderPassProfile.FinishGpu();
             if (i >= Warmup) (mine ? oursSamples : rawSamples).Add(sw.Elapsed.TotalMilliseconds);
         }
         double a = Median(oursSamples), b = Median(rawSamples);

@@ -9,6 +9,11 @@ public sealed class LitShader : IDisposable
 {
     private readonly int _emission, _texTransform, _viewPos, _sunDir, _sunColor, _ambient, _sky, _fogParams, _fogColor;
     private readonly int _lightCount, _lightPos, _lightColor, _lightDir;
+    private readonly Vector4[] _pos = new Vector4[ShaderSources.MaxLights];
+    private readonly Vector4[] _color = new Vector4[ShaderSources.MaxLights];
+    private readonly Vector4[] _dir = new Vector4[ShaderSources.MaxLights];
+    private ulong _uploadedMask;
+    private int _uploadedGeneration = -1;
 
     /// <summary>Compiles the shader; <see cref="IsValid"/> tells whether the GPU took it.</summary>
     public LitShader(bool instanced)
@@ -42,19 +47,33 @@ public sealed class LitShader : IDisposable
     private int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
 
     /// <summary>Sets the uniforms that are the same for every draw of a camera's pass.</summary>
-    public void SetFrame(in FrameLighting f)
+    public void SetFrame(FrameLighting f)
     {
         if (!IsValid) return;
         Set(_viewPos, f.ViewPosition); Set(_sunDir, f.SunDirection); Set(_sunColor, f.SunColor);
         Set(_ambient, f.Ambient); Set(_sky, f.Sky); Set(_fogColor, f.FogColor);
         Set(_fogParams, f.FogParams);
-        Raylib.SetShaderValue(Shader, _lightCount, f.LightCount, ShaderUniformDataType.Int);
-        if (f.LightCount > 0)
+        _uploadedGeneration = -1;
+    }
+
+    /// <summary>Sets the point and spot lights of the next draws: the lights of <paramref name="f"/> whose bits are in <paramref name="mask"/>.</summary>
+    public void SetLights(FrameLighting f, ulong mask)
+    {
+        if (!IsValid || (mask == _uploadedMask && f.Generation == _uploadedGeneration)) return;
+        _uploadedMask = mask;
+        _uploadedGeneration = f.Generation;
+        int n = 0;
+        for (ulong rest = mask; rest != 0 && n < ShaderSources.MaxLights; rest &= rest - 1)
         {
-            Raylib.SetShaderValueV(Shader, _lightPos, f.LightPositions, ShaderUniformDataType.Vec4, f.LightCount);
-            Raylib.SetShaderValueV(Shader, _lightColor, f.LightColors, ShaderUniformDataType.Vec4, f.LightCount);
-            Raylib.SetShaderValueV(Shader, _lightDir, f.LightDirections, ShaderUniformDataType.Vec4, f.LightCount);
+            int i = System.Numerics.BitOperations.TrailingZeroCount(rest);
+            _pos[n] = f.LightPositions[i]; _color[n] = f.LightColors[i]; _dir[n] = f.LightDirections[i];
+            n++;
         }
+        Raylib.SetShaderValue(Shader, _lightCount, n, ShaderUniformDataType.Int);
+        if (n == 0) return;
+        Raylib.SetShaderValueV(Shader, _lightPos, _pos, ShaderUniformDataType.Vec4, n);
+        Raylib.SetShaderValueV(Shader, _lightColor, _color, ShaderUniformDataType.Vec4, n);
+        Raylib.SetShaderValueV(Shader, _lightDir, _dir, ShaderUniformDataType.Vec4, n);
     }
 
     /// <summary>Sets the per-material uniforms.</summary>

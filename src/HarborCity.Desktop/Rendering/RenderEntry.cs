@@ -19,27 +19,35 @@ public sealed class RenderEntry
     /// <summary>Model matrix as raylib takes it: X mirrored into OpenGL's frame, transposed into raylib's layout.</summary>
     public Matrix4x4 GlMatrix;
 
+    /// <summary>Model matrix in OpenGL's column-major layout, as an instance buffer holds it.</summary>
+    public Matrix4x4 InstanceMatrix;
+
     /// <summary>Centre of the bounding sphere (world).</summary>
     public Vector3 Center;
 
     /// <summary>Radius of the bounding sphere.</summary>
     public float Radius;
 
-    /// <summary>Brings the matrix and bounds up to date with the transform; cheap when nothing moved.</summary>
-    public void Refresh()
+    /// <summary>Drawing order key of this pass (smaller first).</summary>
+    public float SortDistance;
+
+    /// <summary>Brings the matrix and bounds up to date with the transform; cheap when nothing moved. True when they changed.</summary>
+    public bool Refresh()
     {
         var t = Renderer.Transform;
         var mesh = Renderer.Mesh;
-        if (t.Version == _version && ReferenceEquals(mesh, _mesh)) return;
+        if (t.Version == _version && ReferenceEquals(mesh, _mesh)) return false;
         _version = t.Version;
         _mesh = mesh;
         var world = t.LocalToWorld;
-        GlMatrix = Matrix4x4.Transpose(world * MirrorX);
-        if (mesh is null) { Center = t.Position; Radius = 0f; return; }
+        InstanceMatrix = world * MirrorX;
+        GlMatrix = Matrix4x4.Transpose(InstanceMatrix);
+        if (mesh is null) { Center = t.Position; Radius = 0f; return true; }
         var b = mesh.Bounds;
         Center = Vector3.Transform(b.Center, world);
         var s = t.LossyScale;
         float scale = MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
         Radius = b.Extents.Length() * scale;
+        return true;
     }
 }

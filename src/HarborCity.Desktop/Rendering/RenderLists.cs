@@ -1,3 +1,4 @@
+using System.Numerics;
 using HarborCity.Engine;
 using HarborCity.Engine.Rendering;
 
@@ -12,8 +13,11 @@ public sealed class RenderLists
     /// <summary>Fewest static renderers sharing mesh and material worth an instanced draw.</summary>
     public const int MinBatchSize = 4;
 
+    /// <summary>Side of the ground cells static scenery is batched by (metres), so whole cells are culled and lit together.</summary>
+    public const float CellSize = 40f;
+
     private readonly Dictionary<MeshRenderer, RenderEntry> _entries = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<(Mesh, Material), StaticBatch> _batchByKey = new();
+    private readonly Dictionary<(Mesh, Material, int Layer, int X, int Z), StaticBatch> _batchByKey = new();
     private readonly HashSet<MeshRenderer> _seen = new(ReferenceEqualityComparer.Instance);
     private readonly List<MeshRenderer> _gone = new();
     private int _version = -1;
@@ -27,6 +31,12 @@ public sealed class RenderLists
 
     /// <summary>Transparent renderers, drawn after the opaque ones.</summary>
     public List<RenderEntry> Transparent { get; } = new();
+
+    /// <summary>Batches dropped by the last rebuilds, for the renderer to free their GPU buffers.</summary>
+    public List<StaticBatch> Retired { get; } = new();
+
+    /// <summary>The ground cell of a world point.</summary>
+    public static (int X, int Z) CellOf(Vector3 point) => ((int)MathF.Floor(point.X / CellSize), (int)MathF.Floor(point.Z / CellSize));
 
     /// <summary>Asks for a rebuild on the next <see cref="Update"/>.</summary>
     public void MarkDirty() => _dirty = true;
@@ -50,14 +60,16 @@ public sealed class RenderLists
             if (material.Transparent) { Transparent.Add(entry); continue; }
             if (r.IsStatic && r.Materials.Length == 1)
             {
-                var key = (r.Mesh, material);
-                if (!_batchByKey.TryGetValue(key, out var batch)) _batchByKey[key] = batch = new StaticBatch(r.Mesh, material);
+                entry.Refresh();
+                var (x, z) = CellOf(entry.Center);
+                var key = (r.Mesh, material, r.GameObject.Layer, x, z);
+                if (!_batchByKey.TryGetValue(key, out var batch)) _batchByKey[key] = batch = new StaticBatch(r.Mesh, material, r.GameObject.Layer);
                 batch.Entries.Add(entry);
                 continue;
             }
             Single.Add(entry);
         }
-        foreach (var (key, batch) in _batchByKey)
+        foreach (var batch in _batchByKey.Values)
         {
             if (batch.Entries.Count >= MinBatchSize) { batch.Reserve(); Batches.Add(batch); }
             else Single.AddRange(batch.Entries);
@@ -65,7 +77,7 @@ public sealed class RenderLists
         foreach (var r in _entries.Keys) if (!_seen.Contains(r)) _gone.Add(r);
         foreach (var r in _gone) _entries.Remove(r);
         _gone.Clear();
-        var emptyKeys = _batchByKey.Where(kv => kv.Value.Entries.Count == 0).Select(kv => kv.Key).ToList();
-        foreach (var k in emptyKeys) _batchByKey.Remove(k);
+        var emptyKeys = _batchByKey.Where(kv => kv.Value.Entries.Count < MinBatchSize).Select(kv => kv.Key).ToList();
+        foreach (var k in emptyKeys) { Retired.Add(_batchByKey[k]); _batchByKey.Remove(k); }
     }
 }

@@ -23,6 +23,9 @@ public sealed class SceneRenderer : IDisposable
     private readonly RenderLists _lists = new();
     private readonly PostProcess _post = new();
     private readonly FlareDrawer _flares = new();
+    private readonly InstancedDrawer _instancedDrawer = new();
+    private readonly List<StaticBatch> _visibleBatches = new();
+    private readonly List<RenderEntry> _visibleSingles = new();
     private readonly List<EngineCamera> _cameras = new();
     private readonly Dictionary<EngineCamera, RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
     private readonly List<EngineCamera> _staleTargets = new();
@@ -43,10 +46,15 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Objects culled in the last frame.</summary>
     public int ObjectsCulled { get; private set; }
 
+    /// <summary>Milliseconds per pass of the last frame.</summary>
+    public RenderPassTimes Times { get; } = new();
+
     /// <summary>Draws every camera of the world into the window (call between BeginDrawing and EndDrawing).</summary>
     public void Render(RenderWorld world, int width, int height, float dt)
     {
         DrawCalls = ObjectsDrawn = ObjectsCulled = 0;
+        Times.Clear();
+        Times.Start();
         _lists.Update(world.Renderers);
         SortCameras(world.Cameras);
         if (_cameras.Count == 0) Raylib.ClearBackground(ToRaylib(world.Environment.SkyHorizonColor));
@@ -68,6 +76,7 @@ public sealed class SceneRenderer : IDisposable
                 }
                 if (camera.TargetTextureName is { } name) { _textures.SetNamed(name, target.Texture); continue; }
                 _post.Draw(target, view, effects);
+                Times.Lap(RenderPass.Post);
             }
             else
             {
@@ -75,6 +84,7 @@ public sealed class SceneRenderer : IDisposable
                 camera.NotifyRendered();
             }
             _flares.Draw(world.Flares, camera, view, dt);
+            Times.Lap(RenderPass.Flares);
         }
         _flares.Prune(world.Flares);
         DropTargetsOfGoneCameras(world.Cameras);
@@ -107,12 +117,18 @@ public sealed class SceneRenderer : IDisposable
         _plain.SetFrame(_lighting);
         _instanced.SetFrame(_lighting);
 
+        Times.Lap(RenderPass.Prepare);
         DrawBatches(camera, frustum, position);
-        DrawSingles(_lists.Single, camera, frustum, position);
+        Rlgl.DrawRenderBatchActive();
+        Times.Lap(RenderPass.Batches);
+        DrawOpaqueSingles(camera, frustum, position);
+        Rlgl.DrawRenderBatchActive();
+        Times.Lap(RenderPass.Singles);
         Rlgl.DisableDepthMask();
-        DrawSingles(_lists.Transparent, camera, frustum, position);
+        DrawTransparent(camera, frustum, position);
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
+        Times.Lap(RenderPass.Transparent);
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
@@ -143,59 +159,107 @@ public sealed class SceneRenderer : IDisposable
 
     private unsafe void DrawBatches(EngineCamera camera, in Frustum frustum, Vector3 eye)
     {
-        foreach (var batch in _lists.Batches)
+        SortVisibleBatches(camera, frustum, eye);
+        foreach (var batch in _visibleBatches)
         {
-            int n = 0;
-            var visible = batch.Visible;
-            foreach (var e in batch.Entries)
-            {
-                var r = e.Renderer;
-                if (!ReferenceEquals(r.Mesh, batch.Mesh) || !ReferenceEquals(r.Material, batch.Material)) { _lists.MarkDirty(); continue; }
-                e.Refresh();
-                if (!Visible(e, camera, frustum, eye)) continue;
-                visible[n++] = e.GlMatrix;
-            }
-            batch.VisibleCount = n;
-            if (n == 0) continue;
             var mesh = _meshes.Get(batch.Mesh);
             var material = _materials.Get(batch.Material);
             if (_instanced.IsValid) material.Shader = _instanced.Shader;
+            _instanced.SetLights(_lighting, _lighting.Select(batch.Center, batch.Radius));
             _instanced.SetSurface(GpuMaterialCache.Emission(batch.Material), GpuMaterialCache.TextureTransform(batch.Material));
             if (batch.Material.DoubleSided) Rlgl.DisableBackfaceCulling();
-            if (_instanced.IsValid)
+            int n = batch.VisibleCount;
+            if (!_instanced.IsValid)
             {
-                fixed (Matrix4x4* m = visible) Raylib.DrawMeshInstanced(mesh, material, m, n);
-                DrawCalls++;
+                for (int i = 0; i < batch.Entries.Count; i++)
+                    if (n == batch.Entries.Count || Visible(batch.Entries[i], camera, frustum, eye)) Raylib.DrawMesh(mesh, material, batch.Entries[i].GlMatrix);
+                DrawCalls += n;
             }
+            else if (n == batch.Entries.Count) { _instancedDrawer.Draw(mesh, material, batch); DrawCalls++; }
             else
             {
-                for (int i = 0; i < n; i++) Raylib.DrawMesh(mesh, material, visible[i]);
-                DrawCalls += n;
+                // Straddles the layer's cull distance: only the members within it, uploaded for this draw.
+                fixed (Matrix4x4* m = batch.Visible) Raylib.DrawMeshInstanced(mesh, material, m, n);
+                DrawCalls++;
             }
             if (batch.Material.DoubleSided) Rlgl.EnableBackfaceCulling();
             ObjectsDrawn += n;
         }
     }
 
-    private void DrawSingles(List<RenderEntry> entries, EngineCamera camera, in Frustum frustum, Vector3 eye)
+    /// <summary>
+    /// The batches this camera sees, nearest first so the depth test spares the pixel work of what they hide.
+    /// A batch wholly within the layer's cull distance is drawn whole; one across it gets its members culled.
+    /// </summary>
+    private void SortVisibleBatches(EngineCamera camera, in Frustum frustum, Vector3 eye)
     {
-        foreach (var e in entries)
+        _visibleBatches.Clear();
+        foreach (var batch in _lists.Batches)
         {
-            var r = e.Renderer;
-            var source = r.Mesh;
-            var m = r.Material;
-            if (source is null || m is null) continue;
+            if (!batch.Refresh()) { _lists.MarkDirty(); continue; }
+            int count = batch.Entries.Count;
+            if (!camera.DrawsLayer(batch.Layer)) continue;
+            float limit = camera.CullDistanceFor(batch.Layer);
+            float distance = Vector3.Distance(batch.Center, eye);
+            if (distance - batch.Radius > limit || !frustum.Intersects(batch.Center, batch.Radius)) { ObjectsCulled += count; continue; }
+            int n = count;
+            if (distance + batch.Radius > limit)
+            {
+                n = 0;
+                foreach (var e in batch.Entries) if (Visible(e, camera, frustum, eye)) batch.Visible[n++] = e.GlMatrix;
+                if (n == 0) continue;
+            }
+            batch.VisibleCount = n;
+            batch.SortDistance = distance - batch.Radius;
+            int j = _visibleBatches.Count;
+            _visibleBatches.Add(batch);
+            while (j > 0 && _visibleBatches[j - 1].SortDistance > batch.SortDistance) { _visibleBatches[j] = _visibleBatches[j - 1]; j--; }
+            _visibleBatches[j] = batch;
+        }
+        foreach (var gone in _lists.Retired) _instancedDrawer.Free(gone);
+        _lists.Retired.Clear();
+    }
+
+    /// <summary>Opaque singles nearest first by their far side, so small near things hide ground before it is shaded.</summary>
+    private void DrawOpaqueSingles(EngineCamera camera, in Frustum frustum, Vector3 eye)
+    {
+        _visibleSingles.Clear();
+        foreach (var e in _lists.Single)
+        {
+            if (e.Renderer.Mesh is null || e.Renderer.Material is null) continue;
             e.Refresh();
             if (!Visible(e, camera, frustum, eye)) continue;
-            var mesh = _meshes.Get(source);
-            var material = _materials.Get(m);
-            _plain.SetSurface(GpuMaterialCache.Emission(m), GpuMaterialCache.TextureTransform(m));
-            if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
-            Raylib.DrawMesh(mesh, material, e.GlMatrix);
-            if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
-            DrawCalls++;
-            ObjectsDrawn++;
+            e.SortDistance = Vector3.Distance(e.Center, eye) + e.Radius;
+            int j = _visibleSingles.Count;
+            _visibleSingles.Add(e);
+            while (j > 0 && _visibleSingles[j - 1].SortDistance > e.SortDistance) { _visibleSingles[j] = _visibleSingles[j - 1]; j--; }
+            _visibleSingles[j] = e;
         }
+        foreach (var e in _visibleSingles) DrawSingle(e);
+    }
+
+    private void DrawTransparent(EngineCamera camera, in Frustum frustum, Vector3 eye)
+    {
+        foreach (var e in _lists.Transparent)
+        {
+            if (e.Renderer.Mesh is null || e.Renderer.Material is null) continue;
+            e.Refresh();
+            if (Visible(e, camera, frustum, eye)) DrawSingle(e);
+        }
+    }
+
+    private void DrawSingle(RenderEntry e)
+    {
+        var m = e.Renderer.Material!;
+        var mesh = _meshes.Get(e.Renderer.Mesh!);
+        var material = _materials.Get(m);
+        _plain.SetLights(_lighting, _lighting.Select(e.Center, e.Radius));
+        _plain.SetSurface(GpuMaterialCache.Emission(m), GpuMaterialCache.TextureTransform(m));
+        if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
+        Raylib.DrawMesh(mesh, material, e.GlMatrix);
+        if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
+        DrawCalls++;
+        ObjectsDrawn++;
     }
 
     private void SortCameras(LiveList<EngineCamera> cameras)
@@ -257,6 +321,7 @@ public sealed class SceneRenderer : IDisposable
         foreach (var t in _targets.Values) Raylib.UnloadRenderTexture(t);
         _targets.Clear();
         _materials.Dispose();
+        _instancedDrawer.Dispose();
         _meshes.Dispose();
         _post.Dispose();
         _plain.Dispose();

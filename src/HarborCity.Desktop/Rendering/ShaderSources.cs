@@ -53,7 +53,10 @@ public static class ShaderSources
         }
         """;
 
-    /// <summary>Per-pixel lighting shared by both vertex shaders.</summary>
+    /// <summary>
+    /// Per-pixel lighting shared by both vertex shaders. Written for software GL, where every fragment runs
+    /// every instruction: no branches on the light type or fog mode (both arms would run), powers by squaring.
+    /// </summary>
     public const string LitFragment = """
         #version 330
         #define MAX_LIGHTS 8
@@ -66,27 +69,27 @@ public static class ShaderSources
         uniform vec4 colDiffuse;
         uniform vec3 emission;
         uniform vec3 viewPos;
-        uniform vec3 sunDir;      // direction the light travels
+        uniform vec3 sunDir;      // direction the light travels (unit)
         uniform vec3 sunColor;
         uniform vec3 ambient;
         uniform vec3 skyColor;
-        uniform vec4 fogParams;   // start, end, density, mode (0 off, 1 linear, 2 exp, 3 exp2)
+        uniform vec4 fogParams;   // start, 1 / (end - start), density, mode (0 off, 1 linear, 2 exp, 3 exp2)
         uniform vec3 fogColor;
         uniform int lightCount;
-        uniform vec4 lightPos[MAX_LIGHTS];   // xyz position, w range
-        uniform vec4 lightColor[MAX_LIGHTS]; // rgb colour × intensity, w type (1 point, 2 spot)
-        uniform vec4 lightDir[MAX_LIGHTS];   // xyz direction, w cosine of the half angle
+        uniform vec4 lightPos[MAX_LIGHTS];   // xyz position, w 1 / range
+        uniform vec4 lightColor[MAX_LIGHTS]; // rgb colour × intensity, w inner cosine of the spot's soft edge
+        uniform vec4 lightDir[MAX_LIGHTS];   // xyz unit direction, w outer cosine (below -1 for point lights)
+        float pow32(float x) { x *= x; x *= x; x *= x; x *= x; return x * x; }
         void main()
         {
-            vec4 texel = texture(texture0, fragTexCoord);
-            vec4 base = texel * colDiffuse * fragColor;
-            vec3 n = normalize(fragNormal);
-            if (!gl_FrontFacing) n = -n;
-            vec3 toView = normalize(viewPos - fragPosition);
-            vec3 l = normalize(-sunDir);
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec3 n = normalize(gl_FrontFacing ? fragNormal : -fragNormal);
+            vec3 toEye = viewPos - fragPosition;
+            float eyeDist = length(toEye);
+            vec3 toView = toEye / max(eyeDist, 1e-4);
+            vec3 l = -sunDir;
             float diffuse = max(dot(n, l), 0.0);
-            vec3 h = normalize(l + toView);
-            float spec = pow(max(dot(n, h), 0.0), 32.0) * 0.25 * diffuse;
+            float spec = pow32(max(dot(n, normalize(l + toView)), 0.0)) * 0.25 * diffuse;
             // Sky light from above, ground bounce from below.
             vec3 hemi = mix(ambient * 0.6, ambient * 0.8 + skyColor * 0.2, n.y * 0.5 + 0.5);
             vec3 light = hemi + sunColor * diffuse;
@@ -94,26 +97,19 @@ public static class ShaderSources
             for (int i = 0; i < lightCount; i++)
             {
                 vec3 d = lightPos[i].xyz - fragPosition;
-                float dist = length(d);
-                vec3 dl = d / max(dist, 1e-4);
-                float range = lightPos[i].w;
-                float fall = clamp(1.0 - dist / range, 0.0, 1.0);
-                fall *= fall;
-                if (lightColor[i].w > 1.5)
-                {
-                    float c = dot(-dl, normalize(lightDir[i].xyz));
-                    fall *= smoothstep(lightDir[i].w, mix(lightDir[i].w, 1.0, 0.3), c);
-                }
-                float nd = max(dot(n, dl), 0.0);
-                light += lightColor[i].rgb * nd * fall;
-                specular += lightColor[i].rgb * pow(max(dot(n, normalize(dl + toView)), 0.0), 32.0) * 0.3 * fall * nd;
+                float inv = inversesqrt(max(dot(d, d), 1e-8));
+                vec3 dl = d * inv;
+                float fall = clamp(1.0 - lightPos[i].w / inv, 0.0, 1.0);
+                fall *= fall * smoothstep(lightDir[i].w, lightColor[i].w, dot(-dl, lightDir[i].xyz));
+                float nd = max(dot(n, dl), 0.0) * fall;
+                light += lightColor[i].rgb * nd;
+                specular += lightColor[i].rgb * (pow32(max(dot(n, normalize(dl + toView)), 0.0)) * 0.3 * nd);
             }
             vec3 color = base.rgb * light + specular + emission;
-            float fog = 0.0;
-            float dist = length(viewPos - fragPosition);
-            if (fogParams.w > 0.5 && fogParams.w < 1.5) fog = clamp((dist - fogParams.x) / max(fogParams.y - fogParams.x, 1e-3), 0.0, 1.0);
-            else if (fogParams.w > 1.5 && fogParams.w < 2.5) fog = 1.0 - exp(-fogParams.z * dist);
-            else if (fogParams.w > 2.5) fog = 1.0 - exp(-(fogParams.z * dist) * (fogParams.z * dist));
+            float fogAt = fogParams.z * eyeDist;
+            float fogExp = 1.0 - exp(-(fogParams.w > 2.5 ? fogAt * fogAt : fogAt));
+            float fogLinear = clamp((eyeDist - fogParams.x) * fogParams.y, 0.0, 1.0);
+            float fog = fogParams.w < 0.5 ? 0.0 : (fogParams.w < 1.5 ? fogLinear : fogExp);
             finalColor = vec4(mix(color, fogColor, fog), base.a);
         }
         """;
