@@ -58,7 +58,7 @@ public static class CityHud
         UiKit.TouchButton(bikeHud.Transform, "BikeBrake", "BRAKE", "LT", UiKit.Anchor.BottomRight, new Vector2(-330f, 120f));
         UiKit.Stick(bikeHud.Transform, "BikeStick", UiKit.Anchor.BottomLeft, new Vector2(70f, 70f));
         UiKit.HudButton(bikeHud.Transform, "BikeExitButton", "EXIT", h.BikeExit, UiKit.Anchor.Right, new Vector2(-180f, 120f));
-        h.BikeGameObject = new[] { bikeHud };
+        h.BikeGameObject = [.. h.BikeGameObject, bikeHud];
 
         h.skipBtn = UiKit.HudButton(canvas, "SkipButton", "SKIP ▶", h.SkipAd, UiKit.Anchor.BottomRight, new Vector2(-170f, 90f)).GameObject;
         h.skipBtn.SetActive(false);
