@@ -31,7 +31,7 @@ public static class CitySceneBuilder
     {
         var layout = CityLayout.Generate();
         Lighting();
-        CityScenery.Build(layout);
+        var city = CityScenery.Build(layout);
         var places = new GameObject("Places").Transform;
 
         var controller = new GameObject("GameplayHandler");
@@ -41,10 +41,12 @@ public static class CitySceneBuilder
         var offers = controller.AddComponent<PopUpMission>();
 
         var playerStart = Place(places, layout, "PlayerStart");
-        BuildPlayer(h, playerStart.Transform);
+        // After the scenery: the cars are set down on the ground by ray casts.
+        var world = CityVehiclesBuilder.Build(city.Transform, layout);
+        WirePlayer(h, world);
         BuildCars(h, vehicles, layout);
         BuildMissions(h, layout, places);
-        BuildPlaces(h, layout, places);
+        BuildPlaces(layout, places);
         BuildAmbience(h);
 
         var templates = new GameObject("Templates", active: false).Transform;
@@ -85,37 +87,20 @@ public static class CitySceneBuilder
         return go;
     }
 
-    private static readonly Mesh s_capsule = MeshFactory.Capsule(0.35f, 1.8f, 14, 8, "PlayerBody");
-
-    private static void BuildPlayer(GameplayHandler h, Transform start)
+    /// <summary>Hands the player, its camera rig, the motorbike and the glider to the controller.</summary>
+    private static void WirePlayer(GameplayHandler h, CityVehicles world)
     {
-        var player = new GameObject("Player") { Tag = "Player", Layer = PlayerLayer };
-        player.Transform.SetPositionAndRotation(start.Position, start.Rotation);
-        var parts = new List<MeshPart>
-        {
-            MeshPart.At(s_capsule, new Vector3(0f, 0.9f, 0f), Quaternion.Identity, Vector3.One, new Color(0.2f, 0.45f, 0.85f)),
-            CityMeshes.Sphere(new Vector3(0f, 1.9f, 0f), 0.34f, new Color(0.86f, 0.68f, 0.55f)),
-            CityMeshes.Box(new Vector3(0f, 1.9f, 0.17f), new Vector3(0.3f, 0.08f, 0.05f), new Color(0.1f, 0.1f, 0.1f)),
-        };
-        CityMeshes.Merged(player.Transform, "Model", parts).GetComponent<MeshRenderer>()!.IsStatic = false;
-        h.User = player.AddComponent<vCarUser>();
+        var player = world.Player;
+        h.User = world.User;
+        h._currentCharacter = player;
+        h._vThirdPersonInput = world.Input;
+        h._currentCharacterCamera = world.CameraRig.MainCamera!.GameObject;
         h._onReciveDamage = player.AddComponent<OnRecieveDamage>();
         player.AddComponent<CharacterMeleeAttackEffect>();
-        // A kinematic body so the trigger volumes hear the player walk in; the character kit moves the transform.
-        var body = player.AddComponent<CapsuleCollider>();
-        body.Radius = 0.35f;
-        body.Height = 1.8f;
-        body.Center = new Vector3(0f, 0.9f, 0f);
-        player.AddComponent<Rigidbody>().IsKinematic = true;
-        h._currentCharacter = player;
-        h._vThirdPersonInput = player.Transform;
-
-        var camera = new GameObject("MainCamera") { Tag = Camera.MainCameraTag };
-        camera.Transform.Position = start.Position + new Vector3(0f, 3f, -7f);
-        CitySky.AddCamera(camera);
-        camera.AddComponent<AudioListener>();
-        camera.AddComponent<CameraFollow>().target = player.Transform;
-        h._currentCharacterCamera = camera;
+        player.AddComponent<VehicleInputController>();
+        h.Glider = world.Glider;
+        h.BikeGameObject = new[] { world.Motorbike };
+        h.Bike = new[] { world.Motorbike.GetComponent<MotorcycleUserControl>()! };
     }
 
     private static void BuildCars(GameplayHandler h, VehicleManagerHandler vehicles, CityLayout layout)
@@ -147,7 +132,7 @@ public static class CitySceneBuilder
         vehicles._rCC_CarControllerV3 = controllers;
         vehicles._currentCarController = controllers[0];
         vehicles._currentCarControllerTransform = cars[0].Transform;
-        vehicles._gameControl = h._currentCharacter!.AddComponent<VehicleInputController>();
+        vehicles._gameControl = h._currentCharacter!.GetComponent<VehicleInputController>();
 
         var carCamera = new GameObject("CarCamera");
         CitySky.AddCamera(carCamera).Depth = 1f;
@@ -236,7 +221,7 @@ public static class CitySceneBuilder
         return go;
     }
 
-    private static void BuildPlaces(GameplayHandler h, CityLayout layout, Transform places)
+    private static void BuildPlaces(CityLayout layout, Transform places)
     {
         foreach (var name in new[] { "Garage", "PaintShop", "FuelStation", "Helipad", "BoatPier", "BankEntrance", "ParkFountain" })
             Place(places, layout, name);
@@ -252,27 +237,6 @@ public static class CitySceneBuilder
             CityMeshes.Merged(c.Transform, "Cash", new List<MeshPart> { CityMeshes.Box(new Vector3(0f, 0.8f, 0f), new Vector3(0.8f, 0.4f, 0.5f), new Color(0.2f, 0.7f, 0.25f)) })
                 .GetComponent<MeshRenderer>()!.IsStatic = false;
         }
-
-        var spot = layout.Place("MotorbikeSpot");
-        var bike = CityMeshes.Empty(places, "Motorbike", spot.Position, spot.Yaw);
-        bike.Tag = "motorBike";
-        CityMeshes.Merged(bike.Transform, "Model", new List<MeshPart>
-        {
-            CityMeshes.Box(new Vector3(0f, 0.75f, 0f), new Vector3(0.35f, 0.4f, 1.5f), new Color(0.8f, 0.1f, 0.1f)),
-            MeshPart.At(CityMeshes.UnitCylinder, new Vector3(0f, 0.35f, 0.65f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f), new Vector3(0.7f, 0.15f, 0.7f), new Color(0.08f, 0.08f, 0.08f)),
-            MeshPart.At(CityMeshes.UnitCylinder, new Vector3(0f, 0.35f, -0.65f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f), new Vector3(0.7f, 0.15f, 0.7f), new Color(0.08f, 0.08f, 0.08f)),
-            CityMeshes.Box(new Vector3(0f, 1.1f, 0.55f), new Vector3(0.7f, 0.05f, 0.05f), new Color(0.2f, 0.2f, 0.2f)),
-        }).GetComponent<MeshRenderer>()!.IsStatic = false;
-        h.Bike = new[] { bike.AddComponent<MotorcycleUserControl>() };
-
-        var glider = CityMeshes.Empty(places, "Glider", layout.Place("HillLaunchPoint").Position + new Vector3(6f, 0f, -6f));
-        glider.Tag = "glider";
-        CityMeshes.Merged(glider.Transform, "Model", new List<MeshPart>
-        {
-            CityMeshes.Box(new Vector3(0f, 2.2f, 0f), new Vector3(8f, 0.1f, 1.6f), new Color(0.95f, 0.4f, 0.1f)),
-            CityMeshes.Box(new Vector3(0f, 1.2f, 0f), new Vector3(0.1f, 2f, 0.1f), new Color(0.2f, 0.2f, 0.2f)),
-        }).GetComponent<MeshRenderer>()!.IsStatic = false;
-        h.Glider = glider;
     }
 
     private static void BuildAmbience(GameplayHandler h)

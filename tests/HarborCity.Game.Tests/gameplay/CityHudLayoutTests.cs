@@ -99,6 +99,43 @@ public sealed class CityHudLayoutTests : GameTestBase
                 Assert.False(Overlap(controls[i].Rect, controls[j].Rect), $"{controls[i].Name} overlaps {controls[j].Name}");
     }
 
+    [Fact]
+    public void Driving_a_city_car_shows_its_controls_clear_of_the_vehicle_hud_and_the_minimap()
+    {
+        const int width = 1280, height = 720;
+        var h = LoadCity();
+        h.User!.driving = true;
+        Host.Step(2);
+
+        var canvas = GameObject.Find("GameplayCanvas")!.Transform;
+        Assert.False(h._characterControls!.ActiveInHierarchy);
+        var controls = canvas.GameObject.GetComponentsInChildren<Behaviour>()
+            .Where(c => (c is Selectable || c is TouchStick) && c.GameObject.ActiveInHierarchy)
+            .Select(c => (c.Name, Rect: UiRect.ScreenRectOf(c.Transform, width, height)))
+            .ToList();
+        Assert.Contains(controls, c => c.Name == "GasButton");
+        var hub = GameObject.Find("VehicleHudCanvas/PlayerHub")!;
+        Assert.True(hub.ActiveInHierarchy);
+        string[] gauges = { "NamePlate", "Speedometer_Gauge", "Mph_text_BackImage", "Mph_Bar", "Health_Bar", "Fuel_Bar", "Nitro_Bar" };
+        var pieces = gauges.Select(n => (Name: n, Rect: UiRect.ScreenRectOf(HarborCity.Kits.Character.HumanoidRig.FindJoint(hub.Transform, n) ?? throw new InvalidOperationException($"no {n} in the vehicle HUD"), width, height))).ToList();
+        pieces.Add(("MiniMap", UiRect.ScreenRectOf(h.Mini_Map!.Transform, width, height)));
+
+        var screen = new Rect(0f, 0f, width, height);
+        foreach (var (name, rect) in pieces) Assert.True(Inside(rect, screen), $"{name} at {rect} leaves the screen");
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            for (int j = i + 1; j < pieces.Count; j++)
+                Assert.False(Overlap(pieces[i].Rect, pieces[j].Rect), $"{pieces[i].Name} overlaps {pieces[j].Name}");
+            foreach (var (name, rect) in controls)
+                Assert.False(Overlap(pieces[i].Rect, rect), $"{name} overlaps {pieces[i].Name}");
+        }
+
+        h.User.driving = false;
+        Host.Step(2);
+        Assert.True(h._characterControls.ActiveInHierarchy);
+        Assert.False(canvas.Find("CharacterHud/PlayerControlPanel/CityCarControls")!.GameObject.ActiveSelf);
+    }
+
     private static Transform[] Canvases() => new[] { "GameplayCanvas", "CarCanvas" }.Select(n => GameObject.Find(n)!.Transform).ToArray();
 
     private static bool Inside(Rect a, Rect b) => a.X >= b.X && a.Y >= b.Y && a.Max.X <= b.Max.X && a.Max.Y <= b.Max.Y;

@@ -27,10 +27,14 @@ public sealed class GameplayHandlerTests : GameTestBase
 
     private static Transform LevelChild(GameplayHandler h, int index) => h.lvl!.Transform.GetChild(index);
 
+    // The character is a dynamic body: it settles on the deck by a few millimetres.
+    private static void AssertStandsAt(Vector3 expected, GameObject character)
+        => Assert.True(Vector3.Distance(expected, character.Transform.Position) < 0.03f, $"the character stands at {character.Transform.Position}, not at {expected}");
+
     private static void AssertLevelStarted(GameplayHandler h)
     {
         Assert.False(LevelChild(h, 3).GameObject.ActiveSelf);
-        Assert.Equal(LevelChild(h, 0).Position, h._currentCharacter!.Transform.Position);
+        AssertStandsAt(LevelChild(h, 0).Position, h._currentCharacter!);
         Assert.Equal(h.spawnPoints[0].Transform.Position, h.cars[3].Transform.Position);
         Assert.True(h.for_engine_torque);
         Assert.False(h.skipBtn!.ActiveSelf);
@@ -60,7 +64,7 @@ public sealed class GameplayHandlerTests : GameTestBase
         Assert.Equal(LevelChild(h, 0).Rotation, h._currentCharacter!.Transform.Rotation);
         h._currentCharacter.Transform.Position += new Vector3(3f, 0f, 0f);
         RunUntilSceneTime(20f);
-        Assert.Equal(LevelChild(h, 0).Position + new Vector3(3f, 0f, 0f), h._currentCharacter.Transform.Position);
+        AssertStandsAt(LevelChild(h, 0).Position + new Vector3(3f, 0f, 0f), h._currentCharacter);
     }
 
     [Fact]

@@ -31,6 +31,7 @@ public static class CityHud
         UiKit.TouchButton(controls.Transform, "SprintButton", "RUN", "LB", UiKit.Anchor.BottomRight, new Vector2(-150f, 330f), 130f);
         UiKit.TouchButton(controls.Transform, "ShootButton", "FIRE", "RT", UiKit.Anchor.BottomRight, new Vector2(-330f, 300f), 130f);
         h._characterpanel_pause = UiKit.HudButton(pad.Transform, "PauseButton", "II", h.GamePaused, UiKit.Anchor.TopRight, new Vector2(-80f, -70f), new Vector2(110f, 100f)).GameObject;
+        CityCarButtons(canvas, controls, pad.Transform);
         h._playerControlPanel = pad;
         h._characterControls = controls;
         h._characterObjects = new[] { characterHud };
@@ -58,7 +59,7 @@ public static class CityHud
         UiKit.TouchButton(bikeHud.Transform, "BikeBrake", "BRAKE", "LT", UiKit.Anchor.BottomRight, new Vector2(-330f, 120f));
         UiKit.Stick(bikeHud.Transform, "BikeStick", UiKit.Anchor.BottomLeft, new Vector2(70f, 70f));
         UiKit.HudButton(bikeHud.Transform, "BikeExitButton", "EXIT", h.BikeExit, UiKit.Anchor.Right, new Vector2(-180f, 120f));
-        h.BikeGameObject = new[] { bikeHud };
+        h.BikeGameObject = [.. h.BikeGameObject, bikeHud];
 
         h.skipBtn = UiKit.HudButton(canvas, "SkipButton", "SKIP ▶", h.SkipAd, UiKit.Anchor.BottomRight, new Vector2(-170f, 90f)).GameObject;
         h.skipBtn.SetActive(false);
@@ -72,6 +73,22 @@ public static class CityHud
         var fade = UiKit.FullPanel(UiKit.Canvas("FadeCanvas", sortOrder: 50).Transform, "FadeOverlay", Color.Clear, active: false);
         fade.GetComponent<Image>()!.RaycastTarget = false;
         h._fadeInOutGameObject = fade.AddComponent<FadeInOutEffect>();
+    }
+
+    // The city car's touch controls, clear of the vehicle HUD's bars (bottom, right of the stick) and speed
+    // cluster (bottom right): the buttons stand in the strips right of and under the cluster.
+    private static void CityCarButtons(Transform canvas, GameObject onFoot, Transform pad)
+    {
+        var car = UiKit.Group(pad, "CityCarControls", active: false);
+        UiKit.Stick(car.Transform, "DriveStick", UiKit.Anchor.BottomLeft, new Vector2(70f, 70f));
+        UiKit.TouchButton(car.Transform, "GasButton", "GAS", "X", UiKit.Anchor.BottomRight, new Vector2(-40f, 40f), 170f, new Color(0.2f, 0.8f, 0.3f, 0.5f));
+        UiKit.TouchButton(car.Transform, "BrakeButton", "BRAKE", "A", UiKit.Anchor.BottomRight, new Vector2(-260f, 40f), 150f, new Color(0.9f, 0.2f, 0.2f, 0.5f));
+        UiKit.TouchButton(car.Transform, "NitroButton", "NITRO", "Y", UiKit.Anchor.BottomRight, new Vector2(-40f, 250f), 150f, new Color(0.1f, 0.85f, 1f, 0.5f));
+        UiKit.TouchButton(car.Transform, "LightsButton", "LIGHTS", "Back", UiKit.Anchor.BottomRight, new Vector2(-40f, 430f), 130f);
+        UiKit.TouchButton(car.Transform, "ExitCityCarButton", "EXIT", "E", UiKit.Anchor.BottomRight, new Vector2(-40f, 590f), 130f);
+        var swap = canvas.GameObject.AddComponent<CityCarControls>();
+        swap.onFootControls = onFoot;
+        swap.carControls = car;
     }
 
     private static void BuildCarHud(GameplayHandler h, VehicleManagerHandler vehicles)

@@ -276,11 +276,13 @@ public static class CityScenery
     {
         var parts = new List<MeshPart>
         {
-            CityMeshes.Standing(new Vector3(CityLayout.StuntFieldX, -0.1f, 60f), new Vector3(40f, 0.15f, 560f), new Color(0.25f, 0.26f, 0.28f)),
+            // Deck top level with the ground, so the ramp levels' start points stand on it.
+            CityMeshes.Standing(new Vector3(CityLayout.StuntFieldX, -0.15f, 60f), new Vector3(40f, 0.15f, 560f), new Color(0.25f, 0.26f, 0.28f)),
         };
         for (float z = -200f; z < 330f; z += 20f)
             foreach (var x in new[] { -19f, 19f })
                 parts.Add(CityMeshes.Standing(new Vector3(CityLayout.StuntFieldX + x, 0f, z), new Vector3(0.6f, 1f, 10f), z % 40f == 0f ? Color.Red : Color.White));
-        CityMeshes.Merged(parent, "StuntField", parts);
+        var field = CityMeshes.Merged(parent, "StuntField", parts);
+        AddBoxCollider(field, parts[0]);
     }
 }

@@ -12,7 +12,7 @@ public static partial class UiKit
     /// <summary>
     /// Builds the vehicle HUD under a canvas: the root "PlayerHub" (hidden until a vehicle shows it) holding the
     /// name plate (top left), the speed cluster with dial, needle, speed bar and text (bottom right), the health,
-    /// fuel, nitro and rotor bars (bottom left), the message lines (top centre), the shop buttons, the boat
+    /// fuel, nitro and rotor bars (bottom, right of the touch stick), the message lines (top centre), the shop buttons, the boat
     /// gauges, the full-screen fade and the colour picker slot. Returns the element holder on the root.
     /// </summary>
     public static v_vehicle_UI VehicleHud(Transform canvas)
@@ -20,14 +20,16 @@ public static partial class UiKit
         var hub = Group(canvas, "PlayerHub", active: false);
         var ui = hub.AddComponent<v_vehicle_UI>();
 
-        var plate = Panel(hub.Transform, "NamePlate", Anchor.TopLeft, new Vector2(230f, -60f), new Vector2(420f, 80f), Palette.Panel);
+        // Right of the city's minimap.
+        var plate = Panel(hub.Transform, "NamePlate", Anchor.TopLeft, new Vector2(400f, -30f), new Vector2(420f, 80f), Palette.Panel);
         ui.playerName_BackImage = plate.GetComponent<Image>();
         ui.player_Icon = Image(plate.Transform, "PlayerIcon", Anchor.Left, new Vector2(45f, 0f), new Vector2(56f, 56f), Palette.Primary);
         ui.playerName = Label(plate.Transform, "PlayerName", "--", Anchor.Left, new Vector2(235f, 0f), new Vector2(300f, 60f), 36f, Palette.Text, TextAnchor.MiddleLeft, bold: true);
 
         var cluster = Group(hub.Transform, "SpeedCluster");
         UiRect.Ensure(cluster).Place(Anchor.BottomRight, new Vector2(-240f, 220f), new Vector2(420f, 380f));
-        var dial = Image(cluster.Transform, "Speedometer_Gauge", Anchor.Top, new Vector2(0f, -130f), new Vector2(250f, 250f), new Color(0.05f, 0.07f, 0.1f, 0.85f));
+        // Stacked top to bottom: dial, speed read-out, speed bar (positions are of the anchored edge).
+        var dial = Image(cluster.Transform, "Speedometer_Gauge", Anchor.Top, new Vector2(0f, -10f), new Vector2(250f, 250f), new Color(0.05f, 0.07f, 0.1f, 0.85f));
         dial.Type = ImageType.Filled;
         dial.FillMethod = FillMethod.Radial360;
         dial.FillAmount = 0.72f;
@@ -35,15 +37,15 @@ public static partial class UiKit
         var needle = Image(dial.Transform, "Needle", Anchor.Center, new Vector2(0f, 0f), new Vector2(8f, 110f), Palette.Danger);
         UiRect.Ensure(needle.GameObject).Pivot = new Vector2(0.5f, 0f);
         needle.GameObject.AddComponent<v_car_speedometer>();
-        ui.Mph_text_BackImage = Image(cluster.Transform, "Mph_text_BackImage", Anchor.Bottom, new Vector2(0f, 110f), new Vector2(240f, 90f), Palette.Panel);
-        ui.Mph_text = Label(ui.Mph_text_BackImage.Transform, "Mph_text", "", Anchor.Center, new Vector2(-40f, 0f), new Vector2(150f, 80f), 60f, Palette.Text, TextAnchor.MiddleRight, bold: true);
+        ui.Mph_text_BackImage = Image(cluster.Transform, "Mph_text_BackImage", Anchor.Bottom, new Vector2(0f, 48f), new Vector2(240f, 72f), Palette.Panel);
+        ui.Mph_text = Label(ui.Mph_text_BackImage.Transform, "Mph_text", "", Anchor.Center, new Vector2(-40f, 0f), new Vector2(150f, 68f), 52f, Palette.Text, TextAnchor.MiddleRight, bold: true);
         Label(ui.Mph_text_BackImage.Transform, "Unit", "MPH", Anchor.Right, new Vector2(-38f, 0f), new Vector2(64f, 40f), 24f, Palette.Gold);
-        ui.Mph_Icon = Image(cluster.Transform, "Mph_Icon", Anchor.BottomLeft, new Vector2(20f, 30f), new Vector2(36f, 36f), Palette.Gold);
-        ui.Mph_FillImage = FillBar(cluster.Transform, "Mph_Bar", Anchor.Bottom, new Vector2(20f, 30f), new Vector2(340f, 26f), Palette.Success, 0f);
+        ui.Mph_Icon = Image(cluster.Transform, "Mph_Icon", Anchor.BottomLeft, new Vector2(20f, 4f), new Vector2(34f, 34f), Palette.Gold);
+        ui.Mph_FillImage = FillBar(cluster.Transform, "Mph_Bar", Anchor.Bottom, new Vector2(20f, 8f), new Vector2(340f, 26f), Palette.Success, 0f);
         ui.Mph_BackImage = ui.Mph_FillImage.Transform.Parent!.GetComponent<Image>();
 
         var bars = Group(hub.Transform, "Bars");
-        UiRect.Ensure(bars).Place(Anchor.BottomLeft, new Vector2(260f, 170f), new Vector2(460f, 260f));
+        UiRect.Ensure(bars).Place(Anchor.BottomLeft, new Vector2(400f, 30f), new Vector2(460f, 260f));
         (ui.Health_FillImage, ui.Health_BackImage, ui.Health_Icon) = HudBar(bars.Transform, "Health", "ARMOR", 90f, Palette.Success);
         (ui.Fuel_FillImage, ui.Fuel_BackImage, ui.Fuel_Icon) = HudBar(bars.Transform, "Fuel", "FUEL", 30f, Palette.Primary);
         (ui.Nitro_FillImage, ui.Nitro_BackImage, ui.Nitro_Icon) = HudBar(bars.Transform, "Nitro", "NITRO", -30f, new Color(0.1f, 0.85f, 1f));
