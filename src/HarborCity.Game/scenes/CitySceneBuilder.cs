@@ -62,6 +62,9 @@ public static class CitySceneBuilder
         var (cutParent, cut) = StartupCutsceneBuilder.Build(layout, playerStart.Transform);
         h.StartUp_CutScene_Parent = cutParent;
         h.Start_CutScene = cut;
+
+        // Every camera of the city shows the same sky: the player's rig as well as the city's own.
+        foreach (var camera in EngineObject.FindAll<Camera>(includeInactive: true)) camera.ClearColor = CitySky.Horizon;
     }
 
     private static void Lighting()

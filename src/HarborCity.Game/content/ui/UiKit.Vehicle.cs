@@ -29,10 +29,7 @@ public static partial class UiKit
         var cluster = Group(hub.Transform, "SpeedCluster");
         UiRect.Ensure(cluster).Place(Anchor.BottomRight, new Vector2(-240f, 220f), new Vector2(420f, 380f));
         // Stacked top to bottom: dial, speed read-out, speed bar (positions are of the anchored edge).
-        var dial = Image(cluster.Transform, "Speedometer_Gauge", Anchor.Top, new Vector2(0f, -10f), new Vector2(250f, 250f), new Color(0.05f, 0.07f, 0.1f, 0.85f));
-        dial.Type = ImageType.Filled;
-        dial.FillMethod = FillMethod.Radial360;
-        dial.FillAmount = 0.72f;
+        var dial = Image(cluster.Transform, "Speedometer_Gauge", Anchor.Top, new Vector2(0f, -10f), new Vector2(250f, 250f), Color.White, DialSprite());
         ui.Speedometer_Gauge = dial.GameObject;
         var needle = Image(dial.Transform, "Needle", Anchor.Center, new Vector2(0f, 0f), new Vector2(8f, 110f), Palette.Danger);
         UiRect.Ensure(needle.GameObject).Pivot = new Vector2(0.5f, 0f);
@@ -90,5 +87,37 @@ public static partial class UiKit
         var fill = FillBar(parent, name + "_Bar", Anchor.Left, new Vector2(300f, y), new Vector2(300f, 30f), color);
         fill.Name = name + "_FillImage";
         return (fill, fill.Transform.Parent!.GetComponent<Image>()!, icon);
+    }
+
+    private static Sprite? s_dialSprite;
+
+    /// <summary>The speedometer's face: a dark disc with a scale of ticks over the needle's sweep, the top end red.</summary>
+    private static Sprite DialSprite() => s_dialSprite ??= new Sprite("SpeedDial", PaintDial(256));
+
+    private static Texture PaintDial(int size)
+    {
+        var texture = new Texture("SpeedDial", size, size, Color.Clear) { Smooth = true };
+        float radius = size / 2f - 1f;
+        float from = v_car_speedometer.minAngle, to = v_car_speedometer.maxAngle;
+        const int ticks = 10;
+        var face = new Color(0.05f, 0.07f, 0.1f, 0.88f);
+        var scale = new Color(0.85f, 0.88f, 0.92f);
+        texture.Paint((x, y) =>
+        {
+            float dx = x + 0.5f - size / 2f, dy = size / 2f - (y + 0.5f);
+            float r = MathF.Sqrt(dx * dx + dy * dy) / radius;
+            if (r > 1f) return Color.Clear;
+            if (r > 0.96f) return scale;
+            // Angle counter-clockwise from straight up, as the needle turns; the scale runs from the first to the last angle.
+            float angle = MathF.Atan2(-dx, dy) * MathEx.Rad2Deg;
+            float t = (angle - to) / (from - to);
+            if (t < 0f) t = (angle + 360f - to) / (from - to);
+            if (t is < 0f or > 1f || r < 0.72f) return face;
+            float nearest = MathF.Round(t * ticks) / ticks;
+            bool tick = MathF.Abs(t - nearest) * (from - to) < 1.4f && r > 0.78f;
+            if (tick) return t < 0.2f ? Palette.Danger : scale;
+            return r > 0.9f ? (t < 0.2f ? Palette.Danger.WithAlpha(0.9f) : scale.WithAlpha(0.55f)) : face;
+        });
+        return texture;
     }
 }
