@@ -319,7 +319,7 @@ public partial class V_CarControl : Behaviour
         audio.Stop();
     }
 
-    // Part 3.6 (paint shop and garage) fills these in; they are reached by name from the stations.
+    // The paint shop and the garage fill these in; the stations reach them by name.
     public virtual void InGarage() { }
 
     public virtual void PaintCar(Color color) { }
