@@ -42,8 +42,13 @@ public static class CityScenery
             CityMeshes.Box(new Vector3((min.X + max.X) / 2f, -0.25f, (CityLayout.QuayEdgeZ + max.Y + 120f) / 2f),
                 new Vector3(max.X - min.X + 240f, 0.5f, max.Y + 120f - CityLayout.QuayEdgeZ), Grass),
         };
+        // Grass on to the stunt field's edge, so the player can walk out to it.
+        float landEnd = max.X + 120f, fieldStart = CityLayout.StuntFieldX - 20f;
+        if (fieldStart > landEnd)
+            parts.Add(CityMeshes.Box(new Vector3((landEnd + fieldStart) / 2f, -0.25f, parts[0].Transform.Translation.Z),
+                new Vector3(fieldStart - landEnd, 0.5f, parts[0].Transform.M33), Grass));
         var ground = CityMeshes.Merged(parent, "Ground", parts);
-        AddBoxCollider(ground, parts[0]);
+        foreach (var part in parts) AddBoxCollider(ground, part);
     }
 
     /// <summary>A static box collider matching an axis-aligned box part.</summary>
