@@ -22,7 +22,7 @@ namespace HarborCity.Bench;
 public sealed class PhysicsStepBenchmark : IBenchmark
 {
     private const float Dt = PhysicsBenchScene.Dt;
-    private const int SettleSteps = 3000; // a minute of play: Jitter grows its pools to their high-water mark first
+    private const int SettleSteps = 9000; // three minutes of play: Jitter grows its pools to their high-water mark first
     private const int MeasuredSteps = 400;
     private const int Windows = 8;
     private const int WindowSettleSteps = 150;
