@@ -57,9 +57,15 @@ public static class Log
     /// <summary>Logs an error.</summary>
     public static void Error(string message) => Write(LogLevel.Error, message);
 
-    /// <summary>Logs an exception as an error with what was being done.</summary>
+    /// <summary>
+    /// Logs an exception as an error with what was being done. A reflection wrapper is unwrapped, so the
+    /// line names the fault of the method that was called by name, not the wrapper.
+    /// </summary>
     public static void Exception(Exception ex, string context)
-        => Write(LogLevel.Error, $"{context}: {ex.GetType().Name}: {ex.Message}{Environment.NewLine}{ex.StackTrace}");
+    {
+        while (ex is System.Reflection.TargetInvocationException { InnerException: { } inner }) ex = inner;
+        Write(LogLevel.Error, $"{context}: {ex.GetType().Name}: {ex.Message}{Environment.NewLine}{ex.StackTrace}");
+    }
 
     /// <summary>Writes a line at a level.</summary>
     public static void Write(LogLevel level, string message)
