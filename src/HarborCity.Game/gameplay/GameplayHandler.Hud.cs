@@ -56,26 +56,19 @@ public partial class GameplayHandler
         SetActive(BikeEnterBtn, false);
     }
 
+    // The ride button mounts the bike the way the enter input does: the rider sits on it under the rig's bike
+    // camera and the bike's controller switches on with the mount, so both ways look and ride the same.
     public void DisableBikeControl()
     {
         SetActive(BikeGameObject, true);
-        SetActive(_characterObjects, false);
-        if (Bike.Length > 0 && Bike[0]) Bike[0].activeControl = true;
-        SetActive(_currentCharacterCamera, false);
-        SetActive(_currentCharacter, false);
+        if (Bike.Length > 0 && Bike[0] && User) User!.MountBike(Bike[0].GameObject);
     }
 
     public void BikeExit()
     {
         SetActive(BikeGameObject, false);
         SetActive(_characterObjects, true);
-        if (Bike.Length > 0 && Bike[0])
-        {
-            Bike[0].activeControl = false;
-            CharacterPositionSet(Bike[0].Transform, 1);
-        }
-        SetActive(_currentCharacterCamera, true);
-        SetActive(_currentCharacter, true);
+        if (User) User!.DismountBike();
     }
 
     // ---- helicopter and glider ---------------------------------------------------------------

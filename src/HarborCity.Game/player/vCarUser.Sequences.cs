@@ -14,6 +14,7 @@ public partial class vCarUser
     public IEnumerator GetInCar()
     {
         var car = CurrCarControl;
+        carStage = CarStage.Boarding;
         HandleEnterVehicle();
         if (car is not null)
         {
@@ -22,6 +23,7 @@ public partial class vCarUser
         }
         yield return Wait.Seconds(HumanoidAnimator.CarSeconds);
         driving = true;
+        carStage = CarStage.Aboard;
         if (car is null) yield break;
         car.DoorSystem.openDoor = false;
         SeatAt(car.PlayerPositionSystem.Seat);
@@ -30,6 +32,7 @@ public partial class vCarUser
     public IEnumerator GetOutCar()
     {
         var car = CurrCarControl;
+        carStage = CarStage.Leaving;
         Transform? standPoint = null;
         if (car is not null)
         {
@@ -44,6 +47,7 @@ public partial class vCarUser
         Transform.SetParent(null);
         OutOfGas = false;
         SetController(true);
+        carStage = CarStage.None;
     }
 
     private v_helicopter_control? CurrHelicopter => currCar ? currCar!.GetComponent<v_helicopter_control>() : null;

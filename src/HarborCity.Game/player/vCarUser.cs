@@ -79,6 +79,12 @@ public partial class vCarUser : Behaviour
     public bool isBroken;
     public GameObject? sitPoint;
 
+    /// <summary>The player's stage with a city car; the flags above change at the design's moments, this at the sequences' ends.</summary>
+    public CarStage carStage { get; private set; }
+
+    /// <summary>On foot: the character controls itself and nothing is boarded, ridden or left.</summary>
+    public bool OnFoot => ControllerEnabled && carStage == CarStage.None && !driving && !flying && !boating && !gliding && !ridingBike;
+
     protected override void OnCreate()
     {
         instance = this;
@@ -121,8 +127,9 @@ public partial class vCarUser : Behaviour
 
     private static GameplayHandler? Hud => GameplayHandler.instance;
 
-    // Every layer but the player's own: the ray starts inside the character's capsule.
-    private const int DetectionLayers = Physics.AllLayers & ~(1 << PhysicsLayers.Player);
+    // The ray starts inside the character's capsule, so the player's own layer is left out; so is "Ignore Raycast",
+    // which holds the volumes around vehicles and the glider the player hangs on.
+    private const int DetectionLayers = Physics.DefaultRaycastLayers & ~(1 << PhysicsLayers.Player);
 
     /// <summary>Looks one metre straight ahead at chest height for a tagged vehicle and runs that kind's enter step.</summary>
     public void HandleVehicleDetection()
@@ -230,9 +237,28 @@ public partial class vCarUser : Behaviour
     public void EnterMotorBike()
     {
         if (!CanEnter(ridingBike)) return;
+        MountCurrentBike();
+    }
+
+    /// <summary>Mounts a motorbike without the enter input (the on-screen ride button): the same steps as walking up and pressing it.</summary>
+    public void MountBike(GameObject bike)
+    {
+        if (ridingBike || !bike) return;
+        currCar = bike;
+        MountCurrentBike();
+    }
+
+    private void MountCurrentBike()
+    {
         BeginBoarding(VehicleType.bike, true);
         _getInBike = true;
         if (ControllerEnabled) StartSequence(GetInBike());
+    }
+
+    /// <summary>Gets off the motorbike without the exit input (the on-screen exit button); nothing while not riding.</summary>
+    public void DismountBike()
+    {
+        if (ridingBike) LeaveBike();
     }
 
     /// <summary>Makes a vehicle the current one and takes its camera index.</summary>

@@ -102,7 +102,6 @@ public static class CitySceneBuilder
         player.AddComponent<CharacterMeleeAttackEffect>();
         player.AddComponent<VehicleInputController>();
         h.Glider = world.Glider;
-        h.BikeGameObject = new[] { world.Motorbike };
         h.Bike = new[] { world.Motorbike.GetComponent<MotorcycleUserControl>()! };
     }
 

@@ -2,9 +2,25 @@ using HarborCity.Engine;
 
 namespace HarborCity.Game.vehicles;
 
-/// <summary>Drives the motorbike from the input axes while <see cref="activeControl"/> is on. The drive comes with the motorbike work.</summary>
+/// <summary>Drives the motorbike from the input axes every physics step while it is enabled (the rider is seated).</summary>
 public class MotorcycleUserControl : Behaviour
 {
-    /// <summary>The player controls the bike.</summary>
-    public bool activeControl;
+    public MotorcycleController? m_Motorcycle;
+
+    /// <summary>The player controls the bike: the component's enabled state, switched by the bike's mount events.</summary>
+    public bool activeControl
+    {
+        get => Enabled;
+        set => Enabled = value;
+    }
+
+    protected override void OnCreate() => m_Motorcycle ??= GetComponent<MotorcycleController>();
+
+    protected override void OnPhysicsStep()
+    {
+        if (m_Motorcycle is not { } bike) return;
+        float accel = Input.GetAxis("Vertical");
+        // A backward stick is both no throttle and the foot brake; the drive turns it into braking or reversing.
+        bike.Move(Input.GetAxis("Horizontal"), accel, accel, CarUserControl.ButtonAxis("B"));
+    }
 }

@@ -3,6 +3,7 @@ using HarborCity.Engine;
 using HarborCity.Engine.Physics;
 using HarborCity.Engine.Rendering;
 using HarborCity.Game.content.models;
+using HarborCity.Game.gameplay;
 using HarborCity.Game.vehicles;
 using HarborCity.Kits.Character;
 
@@ -47,7 +48,9 @@ public static class BikeBuilder
         drive.m_Topspeed = 80f;
         drive.m_SlipLimit = 0.3f;
         drive.m_BrakeTorque = 6000f;
+        drive.m_MaxHandbrakeTorque = 4000f;
         var user = bike.AddComponent<MotorcycleUserControl>();
+        user.activeControl = false; // parked until a rider is seated
 
         var sit = bike.AddComponent<SitPoint>();
         sit.cameraIndex = CityVehiclesBuilder.BikeCamera;
@@ -59,6 +62,13 @@ public static class BikeBuilder
         sit.lF = Target(bike, "LeftPeg", new Vector3(-0.2f, 0.35f, -0.1f));
         sit.rK = Target(bike, "RightKnee", new Vector3(0.3f, 0.8f, 0.3f));
         sit.lK = Target(bike, "LeftKnee", new Vector3(-0.3f, 0.8f, 0.3f));
+        // The ride button's volume, on "Ignore Raycast" so the player's look-ahead still finds the bike itself.
+        var zone = CityMeshes.Empty(bike.Transform, "RideZone", new Vector3(0f, 0.9f, 0f), world: false);
+        zone.Layer = PhysicsLayers.IgnoreRaycast;
+        var volume = zone.AddComponent<BoxCollider>();
+        volume.IsTrigger = true;
+        volume.Size = new Vector3(3f, 1.8f, 3.6f);
+        zone.AddComponent<TriggerEnterbike>();
         var events = bike.AddComponent<NamedEvents>();
         events.Add("ActivateController", () => user.activeControl = true);
         events.Add("DeactivateController", () => user.activeControl = false);

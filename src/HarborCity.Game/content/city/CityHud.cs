@@ -40,7 +40,8 @@ public static class CityHud
         h._enterBtn = UiKit.HudButton(canvas, "EnterButton", "ENTER", () => vehicles.VideoForCar(), UiKit.Anchor.Right, new Vector2(-180f, EnterColumnTop)).GameObject;
         h._enterBtn.SetActive(false);
         vehicles.AdIcon = UiKit.Image(h._enterBtn.Transform, "AdIcon", UiKit.Anchor.TopRight, new Vector2(-10f, -10f), new Vector2(44f, 30f), UiKit.Palette.Danger).GameObject;
-        h.BikeEnterBtn = UiKit.HudButton(canvas, "BikeEnterButton", "RIDE", h.SetBikeControl, UiKit.Anchor.Right, new Vector2(-180f, EnterColumnTop - EnterColumnStep)).GameObject;
+        // With the on-foot controls: hidden with them while the player rides or drives.
+        h.BikeEnterBtn = UiKit.HudButton(controls.Transform, "BikeEnterButton", "RIDE", h.SetBikeControl, UiKit.Anchor.Right, new Vector2(-180f, EnterColumnTop - EnterColumnStep)).GameObject;
         h.BikeEnterBtn.SetActive(false);
         h.HelicopterEnterBtn = UiKit.HudButton(canvas, "HelicopterEnterButton", "FLY", h.EnterHelicopterButton, UiKit.Anchor.Right, new Vector2(-180f, EnterColumnTop - 2f * EnterColumnStep)).GameObject;
         h.HelicopterEnterBtn.SetActive(false);
@@ -55,11 +56,11 @@ public static class CityHud
         UiKit.HudButton(heli.Transform, "HelicopterExitButton", "EXIT", h.ExitHelicopterButton, UiKit.Anchor.Right, new Vector2(-180f, 120f));
         h.HelicopterControls = heli;
         var bikeHud = UiKit.Group(canvas, "BikeHud", active: false);
-        UiKit.TouchButton(bikeHud.Transform, "BikeThrottle", "GO", "RT", UiKit.Anchor.BottomRight, new Vector2(-150f, 150f));
-        UiKit.TouchButton(bikeHud.Transform, "BikeBrake", "BRAKE", "LT", UiKit.Anchor.BottomRight, new Vector2(-330f, 120f));
+        // The stick steers and throttles (back brakes and reverses); the button is the hand brake.
+        UiKit.TouchButton(bikeHud.Transform, "BikeBrake", "BRAKE", "B", UiKit.Anchor.BottomRight, new Vector2(-150f, 150f), 150f, new Color(0.9f, 0.2f, 0.2f, 0.5f));
         UiKit.Stick(bikeHud.Transform, "BikeStick", UiKit.Anchor.BottomLeft, new Vector2(70f, 70f));
         UiKit.HudButton(bikeHud.Transform, "BikeExitButton", "EXIT", h.BikeExit, UiKit.Anchor.Right, new Vector2(-180f, 120f));
-        h.BikeGameObject = [.. h.BikeGameObject, bikeHud];
+        canvas.GetComponent<CityCarControls>()!.bikeControls = bikeHud;
 
         h.skipBtn = UiKit.HudButton(canvas, "SkipButton", "SKIP ▶", h.SkipAd, UiKit.Anchor.BottomRight, new Vector2(-170f, 90f)).GameObject;
         h.skipBtn.SetActive(false);
