@@ -19,7 +19,6 @@ public abstract class GameTestBase : IDisposable
     protected GameTestBase()
     {
         GameScenes.TrackStatics();
-        GameStatics.Track(typeof(MissionCarController).Assembly);
         GameStatics.ResetAll();
         Prefs.Store = Store;
         Rng.Seed(1234);

@@ -2,9 +2,6 @@ using Raylib_cs;
 
 namespace HarborCity.Desktop.Input;
 
-/// <summary>Which mouse movement drives an axis.</summary>
-public enum MouseMotion { None, X, Y }
-
 /// <summary>A named engine axis and the keys, mouse motion and gamepad stick that move it.</summary>
 /// <param name="Name">The engine's axis name.</param>
 /// <param name="Purpose">What the game does with it, for the controls overlay.</param>

@@ -10,6 +10,7 @@ namespace HarborCity.Desktop.Rendering;
 public sealed class FlareDrawer
 {
     private readonly Dictionary<LensFlare, float> _fade = new(ReferenceEqualityComparer.Instance);
+    private readonly List<LensFlare> _gone = new();
 
     /// <summary>Draws the flares seen by a camera into a screen rectangle (call in 2D mode).</summary>
     public void Draw(LiveList<LensFlare> flares, Camera camera, Rectangle view, float dt)
@@ -44,10 +45,16 @@ public sealed class FlareDrawer
         Raylib.EndBlendMode();
     }
 
-    /// <summary>Forgets flares that no longer exist.</summary>
+    /// <summary>
+    /// Forgets flares that were destroyed or left the list. Destroyed ones are checked every frame, so a flare
+    /// replaced by a new one in the same frame (the count unchanged) is not kept alive by its fade entry.
+    /// </summary>
     public void Prune(LiveList<LensFlare> flares)
     {
-        if (_fade.Count <= flares.Count) return;
-        foreach (var key in _fade.Keys.Where(f => !flares.Contains(f)).ToList()) _fade.Remove(key);
+        bool shrunk = _fade.Count > flares.Count;
+        foreach (var key in _fade.Keys)
+            if (key.IsDestroyed || shrunk && !flares.Contains(key)) _gone.Add(key);
+        for (int i = 0; i < _gone.Count; i++) _fade.Remove(_gone[i]);
+        _gone.Clear();
     }
 }

@@ -2,25 +2,6 @@ using System.Diagnostics;
 
 namespace HarborCity.Desktop.Rendering;
 
-/// <summary>The passes of a frame that <see cref="RenderPassTimes"/> keeps apart.</summary>
-public enum RenderPass
-{
-    /// <summary>Render lists, culling and instance matrices.</summary>
-    Prepare,
-    /// <summary>Instanced static batches.</summary>
-    Batches,
-    /// <summary>Single opaque draws.</summary>
-    Singles,
-    /// <summary>Transparent draws.</summary>
-    Transparent,
-    /// <summary>Lens flares.</summary>
-    Flares,
-    /// <summary>Image effects from the camera's render texture.</summary>
-    Post,
-    /// <summary>The UI.</summary>
-    Ui,
-}
-
 /// <summary>
 /// Milliseconds per pass of the last frame. With <see cref="Sync"/> set (a GL finish), each pass waits for
 /// the GPU, so software GL's deferred pixel work lands in the pass that caused it instead of the buffer swap.

@@ -21,6 +21,7 @@ public sealed class UiRenderer
     private readonly GpuTextureCache _textures;
     private readonly List<UiDrawItem> _items = new();
     private readonly Dictionary<Engine.UI.Text, TextLayout> _layouts = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Engine.UI.Text> _destroyedTexts = new();
     private readonly Dictionary<UiRect, ColorPicker> _svAreas = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<UiRect, ColorPicker> _hueStrips = new(ReferenceEqualityComparer.Instance);
     private int _framesSincePrune;
@@ -190,6 +191,9 @@ public sealed class UiRenderer
     private void PruneLayouts()
     {
         _framesSincePrune = 0;
-        foreach (var t in _layouts.Keys.Where(t => t.IsDestroyed).ToList()) _layouts.Remove(t);
+        foreach (var t in _layouts.Keys)
+            if (t.IsDestroyed) _destroyedTexts.Add(t);
+        for (int i = 0; i < _destroyedTexts.Count; i++) _layouts.Remove(_destroyedTexts[i]);
+        _destroyedTexts.Clear();
     }
 }

@@ -14,10 +14,3 @@ public enum FramePhase
     /// <summary>After destroys and scene loads, just before the host renders.</summary>
     EndOfFrame,
 }
-
-/// <summary>An engine system that runs at one or more points of the frame.</summary>
-public interface IFrameHook
-{
-    /// <summary>Runs the system for a phase.</summary>
-    void Run(FramePhase phase);
-}

@@ -200,7 +200,7 @@ public sealed class GameObject : EngineObject
             received = true;
             var args = method.GetParameters().Length == 0 ? null : new[] { argument };
             try { method.Invoke(behaviour, args); }
-            catch (TargetInvocationException ex) { Log.Exception(ex.InnerException ?? ex, $"message '{methodName}' to '{Name}'"); }
+            catch (TargetInvocationException ex) { Log.Exception(ex, $"message '{methodName}' to '{Name}'"); }
         }
         if (!received) Log.Error($"SendMessage '{methodName}' has no receiver on '{Name}'.");
     }

@@ -2,15 +2,6 @@ using System.Numerics;
 
 namespace HarborCity.Engine;
 
-/// <summary>Which frame a direction or rotation is given in.</summary>
-public enum Space
-{
-    /// <summary>The object's own frame.</summary>
-    Self,
-    /// <summary>The world frame.</summary>
-    World,
-}
-
 /// <summary>
 /// Position, rotation and scale of an object relative to its parent, with the children of the hierarchy.
 /// The world pose is cached and recomputed when this transform or an ancestor changes.

@@ -1,23 +1,5 @@
 namespace HarborCity.Engine;
 
-/// <summary>Severity of a log line.</summary>
-public enum LogLevel
-{
-    /// <summary>Diagnostic information.</summary>
-    Info,
-    /// <summary>Something unexpected that play survives.</summary>
-    Warning,
-    /// <summary>A fault: bad input, a missing name, an exception in a callback.</summary>
-    Error,
-}
-
-/// <summary>A destination for log lines.</summary>
-public interface ILogSink
-{
-    /// <summary>Writes one line. May be called from any thread, one call at a time.</summary>
-    void Write(LogLevel level, string message);
-}
-
 /// <summary>
 /// The console log of the game, with info, warning and error levels. Lines go to every sink; by default
 /// one that writes to standard error. Safe to call from any thread.
@@ -57,9 +39,15 @@ public static class Log
     /// <summary>Logs an error.</summary>
     public static void Error(string message) => Write(LogLevel.Error, message);
 
-    /// <summary>Logs an exception as an error with what was being done.</summary>
+    /// <summary>
+    /// Logs an exception as an error with what was being done. A reflection wrapper is unwrapped, so the
+    /// line names the fault of the method that was called by name, not the wrapper.
+    /// </summary>
     public static void Exception(Exception ex, string context)
-        => Write(LogLevel.Error, $"{context}: {ex.GetType().Name}: {ex.Message}{Environment.NewLine}{ex.StackTrace}");
+    {
+        while (ex is System.Reflection.TargetInvocationException { InnerException: { } inner }) ex = inner;
+        Write(LogLevel.Error, $"{context}: {ex.GetType().Name}: {ex.Message}{Environment.NewLine}{ex.StackTrace}");
+    }
 
     /// <summary>Writes a line at a level.</summary>
     public static void Write(LogLevel level, string message)
@@ -85,52 +73,4 @@ public static class Log
         LogLevel.Warning => "warning",
         _ => "error",
     };
-}
-
-/// <summary>Writes log lines to standard error.</summary>
-public sealed class ConsoleLogSink : ILogSink
-{
-    /// <inheritdoc />
-    public void Write(LogLevel level, string message) => Console.Error.WriteLine($"[{Log.Prefix(level)}] {message}");
-}
-
-/// <summary>Appends log lines to a file, flushing each line so a crash keeps the log.</summary>
-public sealed class FileLogSink : ILogSink, IDisposable
-{
-    private readonly StreamWriter _writer;
-
-    /// <summary>Opens (or creates) the file for appending.</summary>
-    public FileLogSink(string path)
-    {
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        _writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
-    }
-
-    /// <inheritdoc />
-    public void Write(LogLevel level, string message) => _writer.WriteLine($"{DateTime.UtcNow:O} [{Log.Prefix(level)}] {message}");
-
-    /// <inheritdoc />
-    public void Dispose() => _writer.Dispose();
-}
-
-/// <summary>Keeps log lines in memory, for tests.</summary>
-public sealed class MemoryLogSink : ILogSink
-{
-    private readonly List<(LogLevel Level, string Message)> _lines = new();
-
-    /// <summary>Everything logged so far.</summary>
-    public IReadOnlyList<(LogLevel Level, string Message)> Lines { get { lock (_lines) return _lines.ToArray(); } }
-
-    /// <summary>Error lines logged so far.</summary>
-    public IEnumerable<string> Errors => Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message);
-
-    /// <summary>True when some line of the level contains the text.</summary>
-    public bool Contains(string text, LogLevel? level = null) => Lines.Any(l => (level is null || l.Level == level) && l.Message.Contains(text, StringComparison.Ordinal));
-
-    /// <inheritdoc />
-    public void Write(LogLevel level, string message) { lock (_lines) _lines.Add((level, message)); }
-
-    /// <summary>Forgets all lines.</summary>
-    public void Clear() { lock (_lines) _lines.Clear(); }
 }

@@ -2,16 +2,6 @@ using System.Numerics;
 
 namespace HarborCity.Engine;
 
-/// <summary>A source of named input (keyboard and gamepad, on-screen controls, scripts), polled once per frame.</summary>
-public interface IInputSource
-{
-    /// <summary>Feeds this frame's axes, buttons and pointers into <paramref name="input"/>.</summary>
-    void Poll(InputState input, float realDeltaSeconds);
-}
-
-/// <summary>One pointer (mouse or touch) in window pixels, origin top-left.</summary>
-public readonly record struct Pointer(int Id, Vector2 Position, bool Held, bool Pressed, bool Released);
-
 /// <summary>
 /// The input model: named axes and buttons merged from every source (the strongest axis value wins, a
 /// button is held when any source holds it), with went-down and went-up edges per frame, plus pointers.

@@ -14,14 +14,28 @@ public sealed class Camera : Behaviour
 
     private float[] _layerCullDistances = new float[32];
 
-    /// <summary>Vertical field of view in degrees.</summary>
-    public float FieldOfView { get; set; } = 60f;
+    private float _fieldOfView = 60f, _nearClip = 0.3f, _farClip = 1000f;
 
-    /// <summary>Near clip plane in metres.</summary>
-    public float NearClip { get; set; } = 0.3f;
+    /// <summary>Vertical field of view in degrees. A non-finite value is refused (logged), since it would poison the projection.</summary>
+    public float FieldOfView
+    {
+        get => _fieldOfView;
+        set { if (Finite.Check(value, "field of view", this)) _fieldOfView = value; }
+    }
 
-    /// <summary>Far clip plane in metres.</summary>
-    public float FarClip { get; set; } = 1000f;
+    /// <summary>Near clip plane in metres; a non-finite value is refused (logged).</summary>
+    public float NearClip
+    {
+        get => _nearClip;
+        set { if (Finite.Check(value, "near clip", this)) _nearClip = value; }
+    }
+
+    /// <summary>Far clip plane in metres; a non-finite value is refused (logged).</summary>
+    public float FarClip
+    {
+        get => _farClip;
+        set { if (Finite.Check(value, "far clip", this)) _farClip = value; }
+    }
 
     /// <summary>Drawing order: lower depths draw first, higher ones on top.</summary>
     public float Depth { get; set; }

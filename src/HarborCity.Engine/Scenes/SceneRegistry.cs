@@ -1,8 +1,5 @@
 namespace HarborCity.Engine;
 
-/// <summary>A scene the game can load: its name, build index and the code that builds its objects.</summary>
-public sealed record SceneDefinition(string Name, int BuildIndex, Action<Scene> Build);
-
 /// <summary>The scenes known to the game, by name and by build index.</summary>
 public sealed class SceneRegistry
 {

@@ -57,7 +57,7 @@ internal static class MethodLookup
             if (m.GetParameters().Length == 0 && typeof(IEnumerator).IsAssignableFrom(m.ReturnType))
             {
                 try { return (IEnumerator?)m.Invoke(target, null); }
-                catch (TargetInvocationException ex) { Log.Exception(ex.InnerException ?? ex, $"starting sequence '{name}'"); return null; }
+                catch (TargetInvocationException ex) { Log.Exception(ex, $"starting sequence '{name}'"); return null; }
             }
         }
         Log.Error($"StartSequence: {target.GetType().Name} has no iterator method '{name}'.");

@@ -42,7 +42,7 @@ internal sealed class Scheduler
         e.Name = name;
         e.Action = action;
         e.RealTime = realTime;
-        e.Due = (realTime ? clock.RealTime : clock.FrameGameTime) + Math.Max(0f, delay);
+        e.Due = (realTime ? clock.RealTime : clock.FrameGameTime) + Math.Max(0f, DelaySeconds.Checked(delay, name ?? "delayed call", owner));
         e.Interval = repeatEvery;
         e.Active = true;
         _entries.Add(e);

@@ -80,11 +80,11 @@ public sealed class Sequence : IWaitable
                     return;
                 case WaitSeconds w:
                     Kind = WaitKind.GameTime;
-                    Deadline = clock.FrameGameTime + w.Seconds;
+                    Deadline = clock.FrameGameTime + DelaySeconds.Checked(w.Seconds, "Wait.Seconds", Owner);
                     return;
                 case WaitRealSeconds r:
                     Kind = WaitKind.RealTime;
-                    Deadline = clock.RealTime + r.Seconds;
+                    Deadline = clock.RealTime + DelaySeconds.Checked(r.Seconds, "Wait.RealSeconds", Owner);
                     return;
                 case WaitPhysicsStep:
                     Kind = WaitKind.PhysicsStep;

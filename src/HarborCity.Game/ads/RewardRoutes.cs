@@ -49,7 +49,7 @@ public static class RewardRoutes
             return false;
         }
         try { method.Invoke(target, null); }
-        catch (TargetInvocationException ex) { Log.Exception(ex.InnerException ?? ex, $"reward {(RewardType)kind}"); }
+        catch (TargetInvocationException ex) { Log.Exception(ex, $"reward {(RewardType)kind}"); }
         return true;
     }
 

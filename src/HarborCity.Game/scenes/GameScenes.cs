@@ -24,5 +24,9 @@ public static class GameScenes
     }
 
     /// <summary>Makes the game's statics resettable (tests) — call once before any game code runs.</summary>
-    public static void TrackStatics() => GameStatics.Track(typeof(GameScenes).Assembly);
+    public static void TrackStatics()
+    {
+        GameStatics.Track(typeof(GameScenes).Assembly);
+        GameStatics.Track(typeof(HarborCity.Kits.CarPhysics.VehicleInputController).Assembly); // the kits keep a few flags too
+    }
 }

@@ -23,6 +23,7 @@ public sealed class Probe : Behaviour
 
     public void Ping() => Note("ping");
     public void Greet(string who) => Note($"greet:{who}");
+    public bool Explode() => throw new InvalidOperationException("boom");
 
     public IEnumerator Routine()
     {

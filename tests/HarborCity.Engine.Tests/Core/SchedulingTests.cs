@@ -142,4 +142,33 @@ public sealed class SchedulingTests : HostedTest
         Assert.Equal(1, realFired);
         Assert.False(handle.IsPending);
     }
+
+    [Fact]
+    public void A_call_by_name_that_throws_logs_the_fault_of_the_method_not_the_reflection_wrapper()
+    {
+        var p = NewProbe();
+        p.Invoke(nameof(Probe.Explode), 0f);
+        _host.Step();
+        Assert.True(_host.LogSink!.Contains("InvalidOperationException: boom", LogLevel.Error));
+    }
+
+    [Theory]
+    [InlineData("game")]
+    [InlineData("real")]
+    [InlineData("invoke")]
+    public void A_delay_of_NaN_seconds_is_taken_as_zero_with_a_warning_instead_of_holding_for_ever(string kind)
+    {
+        var p = NewProbe();
+        IEnumerable<object?> Body()
+        {
+            yield return kind == "game" ? Wait.Seconds(float.NaN) : Wait.RealSeconds(float.NaN);
+            p.Journal.Add("p.ping");
+        }
+        if (kind == "invoke") p.Invoke(nameof(Probe.Ping), float.NaN);
+        else p.StartSequence(Body().GetEnumerator());
+        _host.Step(2);
+        Assert.Contains("p.ping", p.Journal);
+        Assert.False(p.IsInvoking(nameof(Probe.Ping)));
+        Assert.True(_host.LogSink!.Contains("NaN seconds", LogLevel.Warning));
+    }
 }

@@ -1,0 +1,6 @@
+using System.Numerics;
+
+namespace HarborCity.Engine;
+
+/// <summary>One pointer (mouse or touch) in window pixels, origin top-left.</summary>
+public readonly record struct Pointer(int Id, Vector2 Position, bool Held, bool Pressed, bool Released);

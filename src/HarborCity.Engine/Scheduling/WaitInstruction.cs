@@ -1,0 +1,7 @@
+namespace HarborCity.Engine;
+
+/// <summary>Base of the values a timed sequence yields to say how long to wait.</summary>
+public abstract class WaitInstruction
+{
+    private protected WaitInstruction() { }
+}
