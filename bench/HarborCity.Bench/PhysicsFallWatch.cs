@@ -11,6 +11,8 @@ namespace HarborCity.Bench;
 public sealed class PhysicsFallWatch
 {
     private const float BelowGround = -0.3f;
+    /// <summary>A car tipping off the edge goes under with its centre still this far inside; it counts as off the edge.</summary>
+    private const float EdgeMargin = 3f;
     private readonly float _halfSize;
     private readonly Dictionary<RigidBody, float> _lastHeight = new();
     private readonly HashSet<RigidBody> _throughGround = new();
@@ -33,7 +35,8 @@ public sealed class PhysicsFallWatch
             var p = body.Position;
             if (_lastHeight.TryGetValue(body, out float last) && last >= BelowGround && p.Y < BelowGround)
             {
-                bool overBlock = MathF.Abs(p.X) < _halfSize && MathF.Abs(p.Z) < _halfSize;
+                float inner = _halfSize - EdgeMargin;
+                bool overBlock = MathF.Abs(p.X) < inner && MathF.Abs(p.Z) < inner;
                 (overBlock ? _throughGround : _offTheEdge).Add(body);
             }
             _lastHeight[body] = p.Y;
