@@ -35,6 +35,7 @@ public sealed class PhysicsBareWorld : IDisposable
     private readonly Wheel[][] _wheels;
     private readonly float _carMass;
     private readonly Vector3 _carCenterOfMass;
+    private readonly float _minGroundMass;
     private readonly List<RigidBody> _pushed = new();
     private readonly DynamicTree.RayCastFilterPre _notSelf;
     private RigidBody? _castingCar;
@@ -44,7 +45,9 @@ public sealed class PhysicsBareWorld : IDisposable
     {
         _world = new World { SolveMode = SolveMode.Deterministic };
         _world.Gravity = new JVector(0f, -9.81f, 0f);
-        _notSelf = proxy => proxy is RigidBodyShape s && s.RigidBody != _castingCar;
+        // As our wheels do: through the car's own body and through moving bodies too light to be driven on.
+        _notSelf = proxy => proxy is RigidBodyShape s && s.RigidBody != _castingCar
+            && !(s.RigidBody.MotionType == MotionType.Dynamic && s.RigidBody.Mass < _minGroundMass);
 
         // Shapes first and bodies after, each in our layer's order: it makes the bodies when the components are
         // enabled and the shapes (the mesh's first) when it attaches the colliders before the first step.
@@ -57,6 +60,7 @@ public sealed class PhysicsBareWorld : IDisposable
         var com = rb.CenterOfMass;
         _carMass = rb.Mass;
         _carCenterOfMass = com;
+        _minGroundMass = template.m_WheelColliders[0].MinGroundMassRatio * _carMass / template.m_WheelColliders.Length;
         var chassisBox = new BoxShape(chassis.Size.X, chassis.Size.Y, chassis.Size.Z); // for the inertia only
         var carShapes = new RigidBodyShape[PhysicsBenchScene.Cars];
         for (int i = 0; i < carShapes.Length; i++) carShapes[i] = new TransformedShape(new BoxShape(chassis.Size.X, chassis.Size.Y, chassis.Size.Z), (chassis.Center - com).ToJ());

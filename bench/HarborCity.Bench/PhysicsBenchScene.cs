@@ -68,18 +68,6 @@ public static class PhysicsBenchScene
         return (positions.ToArray(), indices.ToArray());
     }
 
-    /// <summary>Bodies that are under the ground while over the block: they went through it.</summary>
-    public static int BelowGround(Jitter2.World world, float halfSize = 100f)
-    {
-        int n = 0;
-        foreach (var body in world.RigidBodies)
-        {
-            var p = body.Position;
-            if (body.MotionType != Jitter2.Dynamics.MotionType.Static && p.Y < -0.3f && MathF.Abs(p.X) < halfSize && MathF.Abs(p.Z) < halfSize) n++;
-        }
-        return n;
-    }
-
     /// <summary>Counts the awake bodies and the contacts the solver holds.</summary>
     public static (int Active, int Contacts) Activity(Jitter2.World world)
     {

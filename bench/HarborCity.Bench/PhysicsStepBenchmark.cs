@@ -47,7 +47,8 @@ public sealed class PhysicsStepBenchmark : IBenchmark
         var cars = PhysicsBenchScene.BuildOurs(positions, indices);
         host.Step(1); // starts the controllers
         void Drive() { for (int i = 0; i < cars.Length; i++) cars[i].Move(0.3f, 0.5f, 0.5f, 0f); }
-        for (int i = 0; i < SettleSteps; i++) { Drive(); world.Step(Dt); }
+        var falls = new PhysicsFallWatch();
+        for (int i = 0; i < SettleSteps; i++) { Drive(); world.Step(Dt); falls.Observe(world.Jitter); }
 
         var profile = new PhysicsStepProfile();
         world.Profile = profile;
@@ -69,6 +70,7 @@ public sealed class PhysicsStepBenchmark : IBenchmark
             step[i] = Milliseconds(t2 - t1);
             driveBytes += b1 - b0;
             stepBytes += b2 - b1;
+            falls.Observe(world.Jitter);
             var (a, c) = PhysicsBenchScene.Activity(world.Jitter);
             active += a;
             contacts += c;
@@ -76,7 +78,8 @@ public sealed class PhysicsStepBenchmark : IBenchmark
         world.Profile = null;
 
         const string n = "physics";
-        report.Figure(n, "bodies fallen through the ground", PhysicsBenchScene.BelowGround(world.Jitter), "");
+        report.Figure(n, "bodies fallen through the ground", falls.ThroughGround, "");
+        report.Figure(n, "bodies that left the block over its edge", falls.OffTheEdge, "");
         report.Figure(n, "awake bodies / solver contacts (mean)", active / (double)MeasuredSteps, $"/ {contacts / (double)MeasuredSteps:0.0}");
         bool ok = report.Budget(n, "median step, 300 boxes + 40 cars (ms)", Median(step), 2.0, "ms");
         ok &= report.Budget(n, "bytes allocated per settled step", stepBytes / (double)MeasuredSteps, 0, "B");

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
 namespace HarborCity.Engine.Physics;
@@ -15,14 +16,19 @@ public sealed partial class PhysicsWorld
     private int _rayMask;
     private bool _rayTriggers;
     private Rigidbody? _rayIgnoredBody;
+    private float _rayMinDynamicMass;
 
     /// <summary>The first collider along a ray within a distance, on the masked layers.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = PhysicsLayers.DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
         => Raycast(origin, direction, out hit, maxDistance, layerMask, triggers, ignoredBody: null);
 
+    /// <summary>
+    /// A ray that passes through one body (the caster's own) and through moving bodies lighter than
+    /// <paramref name="minDynamicMass"/> (kg; 0 takes them all).
+    /// </summary>
     internal bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask,
-        QueryTriggerInteraction triggers, Rigidbody? ignoredBody)
+        QueryTriggerInteraction triggers, Rigidbody? ignoredBody, float minDynamicMass = 0f)
     {
         hit = default;
         if (!CheckRay(origin, direction, maxDistance)) return false;
@@ -31,11 +37,13 @@ public sealed partial class PhysicsWorld
         _rayMask = layerMask;
         _rayTriggers = HitsTriggers(triggers);
         _rayIgnoredBody = ignoredBody;
+        _rayMinDynamicMass = minDynamicMass;
         _rayFilter ??= AcceptForRay;
         bool found = float.IsPositiveInfinity(maxDistance)
             ? Jitter.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), _rayFilter, null, out var proxy, out var normal, out var lambda)
             : Jitter.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), maxDistance, _rayFilter, null, out proxy, out normal, out lambda);
         _rayIgnoredBody = null;
+        _rayMinDynamicMass = 0f;
         if (!found || proxy is not RigidBodyShape shape || ColliderOf(shape.ShapeId) is not { } collider) return false;
         hit = new RaycastHit { Point = origin + dir * lambda, Normal = normal.ToN(), Distance = lambda, Collider = collider };
         return true;
@@ -102,8 +110,10 @@ public sealed partial class PhysicsWorld
     {
         if (proxy is not RigidBodyShape shape) return false;
         // Every shape a ray passes near comes here; the body's tag answers most without the shape table.
-        var tag = shape.RigidBody.Tag;
+        var body = shape.RigidBody;
+        var tag = body.Tag;
         if (_rayIgnoredBody is not null && ReferenceEquals(tag, _rayIgnoredBody)) return false;
+        if (_rayMinDynamicMass > 0f && body.MotionType == MotionType.Dynamic && body.Mass < _rayMinDynamicMass) return false;
         var c = tag as Collider ?? (tag is Rigidbody { Colliders.Count: 1 } rb ? rb.Colliders[0] : ColliderOf(shape.ShapeId));
         if (c is null) return false;
         if ((_rayMask & (1 << c.GameObject.Layer)) == 0) return false;

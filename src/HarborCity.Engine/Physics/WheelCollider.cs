@@ -15,6 +15,7 @@ public sealed class WheelCollider : Behaviour
     private float _motorTorque;
     private float _brakeTorque;
     private float _steerAngle;
+    private float _minGroundMassRatio = 0.25f;
 
     [NotCopied] internal Rigidbody? Body;
     [NotCopied] private bool _resolved;
@@ -51,6 +52,13 @@ public sealed class WheelCollider : Behaviour
 
     /// <summary>Steer angle about the body's up axis, degrees.</summary>
     public float SteerAngle { get => _steerAngle; set { if (Finite.Check(value, "steer angle", this)) _steerAngle = value; } }
+
+    /// <summary>
+    /// Moving bodies lighter than this share of the load one wheel carries (its body's mass over its wheels) are not
+    /// driven on: the wheel passes through them and the body's colliders push them aside. Under a wheel's suspension
+    /// force, far above its own weight, such a body is pressed through the ground. 0 drives on every body.
+    /// </summary>
+    public float MinGroundMassRatio { get => _minGroundMassRatio; set { if (NonNegative(value, "ground mass ratio")) _minGroundMassRatio = value; } }
 
     /// <summary>Wheel speed in revolutions per minute.</summary>
     public float Rpm => _angularVelocity * 60f / (2f * MathF.PI);
@@ -129,7 +137,8 @@ public sealed class WheelCollider : Behaviour
         GetMountPose(rb, out var top, out var mount);
         var up = Vector3.Transform(Vector3.UnitY, mount.BodyRotation);
         int mask = world.CollisionMaskOf(GameObject.Layer) & PhysicsLayers.DefaultRaycastLayers;
-        if (!world.Raycast(top, -up, out var ray, _suspensionDistance + _radius, mask, QueryTriggerInteraction.Ignore, rb))
+        float share = rb.Mass / _wheelsOnBody;
+        if (!world.Raycast(top, -up, out var ray, _suspensionDistance + _radius, mask, QueryTriggerInteraction.Ignore, rb, _minGroundMassRatio * share))
         {
             _grounded = false;
             _hit = default;
@@ -146,7 +155,7 @@ public sealed class WheelCollider : Behaviour
         var contactVelocity = rb.GetPointVelocity(ray.Point) - (ground?.GetPointVelocity(ray.Point) ?? Vector3.Zero);
         var steer = mount.WheelRotation * MathEx.Euler(0f, _steerAngle, 0f);
         var force = GroundForce(setup, ref _angularVelocity, up, steer, ray.Distance, ray.Normal, contactVelocity,
-            rb.Mass / _wheelsOnBody, dt, out var contact);
+            share, dt, out var contact);
         _spinDegrees = MathEx.Repeat(_spinDegrees + _angularVelocity * dt * MathEx.Rad2Deg, 360f);
 
         rb.AddForceAtPosition(force, center);
