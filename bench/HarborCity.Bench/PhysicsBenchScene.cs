@@ -47,7 +47,10 @@ public static class PhysicsBenchScene
         return cars;
     }
 
-    /// <summary>A square of streets with kerb-high blocks, as one triangle mesh.</summary>
+    /// <summary>Height of the wall round the block.</summary>
+    public const float WallHeight = 4f;
+
+    /// <summary>A square of streets with kerb-high blocks and a wall round it, as one triangle mesh.</summary>
     public static (Vector3[] Positions, int[] Indices) CityBlock(int cells = 20, float cellSize = 10f)
     {
         var positions = new List<Vector3>();
@@ -65,6 +68,15 @@ public static class PhysicsBenchScene
                 positions.Add(new Vector3(x0, y, z0 + cellSize));
                 indices.AddRange(new[] { b, b + 2, b + 1, b, b + 3, b + 2 });
             }
+        // A wall round the block keeps bodies on it, so none leaves the world during the measured steps.
+        var corners = new[] { new Vector3(-half, 0f, -half), new Vector3(half, 0f, -half), new Vector3(half, 0f, half), new Vector3(-half, 0f, half) };
+        for (int i = 0; i < 4; i++)
+        {
+            Vector3 a = corners[i], c = corners[(i + 1) % 4], up = new(0f, WallHeight, 0f);
+            int b = positions.Count;
+            positions.AddRange(new[] { a, c, c + up, a + up });
+            indices.AddRange(new[] { b, b + 1, b + 2, b, b + 2, b + 3, b, b + 2, b + 1, b, b + 3, b + 2 }); // both faces
+        }
         return (positions.ToArray(), indices.ToArray());
     }
 
