@@ -6,7 +6,8 @@ namespace HarborCity.Game.vehicles;
 
 /// <summary>
 /// The motorbike's wheel drive: the car's model on four wheel colliders, with the centre of mass from an offset,
-/// no tyre effects and the hand brake only from the hand-brake input.
+/// no tyre effects and the hand brake only from the hand-brake input. Every step's brakes come from that step's
+/// inputs alone: a brake let go is released, so the bike pulls away again after a stop.
 /// </summary>
 public class MotorcycleController : Behaviour
 {
@@ -73,20 +74,41 @@ public class MotorcycleController : Behaviour
         m_WheelColliders[1].SteerAngle = m_SteerAngle;
 
         WheelDriveModel.SteerHelper(Transform, m_Rigidbody, m_WheelColliders, ref m_OldRotation, m_SteerHelper);
+        // The drive step leaves a wheel's brake alone below walking pace, which would keep a released hand or foot
+        // brake locked on for good (the car's hand-brake step clears them instead).
+        ReleaseBrakes();
         WheelDriveModel.ApplyDrive((int)m_MotorcycleDriveType, m_WheelColliders, Transform, m_Rigidbody, CurrentSpeed,
             accel, footbrake, m_CurrentTorque, m_BrakeTorque, m_ReverseTorque);
         WheelDriveModel.CapSpeed(m_Rigidbody, m_SpeedType, m_Topspeed);
-        if (handbrake > 0f)
-        {
-            float torque = handbrake * m_MaxHandbrakeTorque;
-            m_WheelColliders[2].BrakeTorque = torque;
-            m_WheelColliders[3].BrakeTorque = torque;
-        }
+        if (handbrake > 0f) ApplyHandbrake(handbrake);
 
         float ratio = MathF.Abs(CurrentSpeed / MaxSpeed);
         Revs = WheelDriveModel.CalculateRevs(ref m_GearFactor, m_GearNum, m_RevRangeBoundary, ratio, Time.DeltaTime);
         WheelDriveModel.ChangeGear(ref m_GearNum, ratio);
         WheelDriveModel.AddDownforce(m_WheelColliders, m_Downforce);
         WheelDriveModel.TractionControl((int)m_MotorcycleDriveType, m_WheelColliders, ref m_CurrentTorque, m_FullTorqueOverAllWheels, m_TractionControl, m_SlipLimit);
+    }
+
+    /// <summary>Leaves the bike standing with its rear wheels locked, as when it is parked without a rider.</summary>
+    public void Park()
+    {
+        ReleaseBrakes();
+        ApplyHandbrake(1f);
+        for (int i = 0; i < 4; i++)
+            if (m_WheelColliders[i] is { } wheel) wheel.MotorTorque = 0f;
+    }
+
+    // The hand brake locks the rear pair.
+    private void ApplyHandbrake(float handbrake)
+    {
+        float torque = handbrake * m_MaxHandbrakeTorque;
+        for (int i = 2; i < 4; i++)
+            if (m_WheelColliders[i] is { } wheel) wheel.BrakeTorque = torque;
+    }
+
+    private void ReleaseBrakes()
+    {
+        for (int i = 0; i < 4; i++)
+            if (m_WheelColliders[i] is { } wheel) wheel.BrakeTorque = 0f;
     }
 }

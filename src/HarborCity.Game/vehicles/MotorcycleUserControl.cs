@@ -16,6 +16,9 @@ public class MotorcycleUserControl : Behaviour
 
     protected override void OnCreate() => m_Motorcycle ??= GetComponent<MotorcycleController>();
 
+    // Without a rider nothing holds the bike any more: it is left on its hand brake instead of rolling off.
+    protected override void OnDisabled() => m_Motorcycle?.Park();
+
     protected override void OnPhysicsStep()
     {
         if (m_Motorcycle is not { } bike) return;

@@ -39,6 +39,9 @@ public static class BikeBuilder
             drive.m_WheelColliders[i] = wheel;
             drive.m_WheelMeshes[i] = i % 2 == 0 ? bike.Transform.Find(meshes[i])!.GameObject : CityMeshes.Empty(bike.Transform, $"Wheel{i}Ghost", offsets[i], world: false);
         }
+        // Rear-wheel drive: the hand brake locks the rear pair, so it also holds the driven wheels, and an open
+        // throttle cannot push the bike on through it.
+        drive.m_MotorcycleDriveType = MotorcycleDriveType.RearWheelDrive;
         drive.m_CentreOfMassOffset = new Vector3(0f, 0.3f, 0f);
         drive.m_MaximumSteerAngle = 25f;
         drive.m_SteerHelper = 0.7f;
@@ -48,7 +51,6 @@ public static class BikeBuilder
         drive.m_Topspeed = 80f;
         drive.m_SlipLimit = 0.3f;
         drive.m_BrakeTorque = 6000f;
-        drive.m_MaxHandbrakeTorque = 4000f;
         var user = bike.AddComponent<MotorcycleUserControl>();
         user.activeControl = false; // parked until a rider is seated
 
