@@ -328,7 +328,29 @@ public partial class vCarUser : Behaviour
         cameraRig?.Transform.SetParent(null);
         Transform.SetParent(null);
         Level();
+        StepOffBike();
         StartSequence(GetOutBike());
+    }
+
+    /// <summary>How far to the side of the seat the rider stands after getting off: clear of the bike's frame.</summary>
+    private const float BikeStepOff = 0.75f;
+
+    // The seat is inside the bike's frame; with collisions back on there, the rider would shove the bike aside.
+    // The rider steps off to the left, or to the right where something stands on the left.
+    private void StepOffBike()
+    {
+        if (!currCar) return;
+        var side = currCar!.Transform.Right;
+        side = Vector3.Normalize(new Vector3(side.X, 0f, side.Z));
+        if (!float.IsFinite(side.X)) return;
+        var chest = Transform.Position + Vector3.UnitY;
+        foreach (var direction in new[] { -side, side })
+        {
+            if (Physics.Raycast(chest, direction, out var hit, BikeStepOff + 0.3f, DetectionLayers, QueryTriggerInteraction.Ignore)
+                && hit.Collider.GameObject != currCar && !hit.Collider.Transform.IsChildOf(currCar.Transform)) continue;
+            Transform.Position += direction * BikeStepOff;
+            return;
+        }
     }
 
     /// <summary>On the bike or glider: aiming shows the on-foot camera and frees the right hand.</summary>

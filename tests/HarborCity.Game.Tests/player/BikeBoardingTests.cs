@@ -18,10 +18,7 @@ public sealed class BikeBoardingTests : IDisposable
     {
         var bike = _f.World.Motorbike.Transform;
         var away = side switch { "behind" => -bike.Forward * 1.5f, "left" => -bike.Right * 0.9f, _ => bike.Right * 0.9f };
-        var stand = new Vector3(bike.Position.X, 0f, bike.Position.Z) + new Vector3(away.X, 0f, away.Z);
-        var facing = Vector3.Normalize(-new Vector3(away.X, 0f, away.Z));
-        _f.World.Player.Transform.SetPositionAndRotation(stand, HarborCity.Engine.MathEx.LookRotation(facing, Vector3.UnitY));
-        _f.Host.Step(2);
+        _f.StandAt(bike.Position + away, -away);
 
         _f.Press("E");
         Assert.True(_f.Host.RunUntil(() => _f.User.ridingBike, 1f), "not riding after E");
@@ -31,9 +28,14 @@ public sealed class BikeBoardingTests : IDisposable
         Assert.True(Vector3.Distance(seat.Position, _f.World.Player.Transform.Position) < 0.05f);
         Assert.True(_f.World.Motorbike.GetComponent<MotorcycleUserControl>()!.activeControl);
 
+        var heading = bike.Forward;
         _f.Press("E");
-        _f.Host.RunFor(0.3f);
+        _f.Host.RunFor(1f);
         Assert.False(_f.User.ridingBike);
+        // Off to the side, clear of the frame, and the bike left standing as it was.
+        var local = bike.InverseTransformPoint(_f.World.Player.Transform.Position);
+        Assert.True(MathF.Abs(local.X) > 0.5f, $"rider left at {local} in the bike's frame");
+        Assert.True(HarborCity.Engine.MathEx.Angle(heading, bike.Forward) < 3f, "getting off turned the bike");
         Assert.Null(_f.World.Player.Transform.Parent);
         Assert.False(_f.World.Motorbike.GetComponent<MotorcycleUserControl>()!.activeControl);
         Assert.True(_f.User.OnFoot);

@@ -42,7 +42,7 @@ public sealed class BoardingControlsTests : IDisposable
     [Fact]
     public void The_ride_button_path_seats_the_rider_under_the_bike_camera_and_leaves_the_bike_standing()
     {
-        var h = new WiredHandler(_f).Handler;
+        var h = _f.WireHandler();
         h.SetBikeControl();
         _f.Host.RunFor(0.5f);
         Assert.True(_f.User.ridingBike);
@@ -64,7 +64,7 @@ public sealed class BoardingControlsTests : IDisposable
     [Fact]
     public void Walking_into_the_bike_volume_shows_the_ride_button_and_walking_off_hides_it()
     {
-        var h = new WiredHandler(_f).Handler;
+        var h = _f.WireHandler();
         var bike = _f.World.Motorbike.Transform;
         _f.World.Player.Transform.Position = bike.Position + bike.Right * 1.2f;
         _f.Host.RunFor(0.2f);
@@ -72,20 +72,5 @@ public sealed class BoardingControlsTests : IDisposable
         _f.World.Player.Transform.Position = bike.Position + bike.Right * 6f;
         _f.Host.RunFor(0.2f);
         Assert.False(h.BikeEnterBtn.ActiveSelf);
-    }
-
-    /// <summary>A gameplay controller wired to the fixture's player and bike the way the city wires it.</summary>
-    private sealed class WiredHandler
-    {
-        public GameplayHandler Handler { get; }
-
-        public WiredHandler(BoardingFixture f)
-        {
-            Handler = new HarborCity.Engine.GameObject("GameplayHandler").AddComponent<GameplayHandler>();
-            Handler.User = f.User;
-            Handler._currentCharacter = f.World.Player;
-            Handler.Bike = new[] { f.World.Motorbike.GetComponent<MotorcycleUserControl>()! };
-            Handler.BikeEnterBtn = new HarborCity.Engine.GameObject("BikeEnterButton", active: false);
-        }
     }
 }

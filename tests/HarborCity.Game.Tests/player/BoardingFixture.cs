@@ -3,6 +3,7 @@ using HarborCity.Engine;
 using HarborCity.Engine.Hosting;
 using HarborCity.Engine.Physics;
 using HarborCity.Game.content.city;
+using HarborCity.Game.gameplay;
 using HarborCity.Game.player;
 using HarborCity.Game.scenes;
 using HarborCity.Game.vehicles;
@@ -41,6 +42,14 @@ public sealed class BoardingFixture : IDisposable
         Host.Step(2);
     }
 
+    /// <summary>Puts the player on the ground at a point, facing a horizontal direction.</summary>
+    public void StandAt(Vector3 position, Vector3 facing)
+    {
+        facing = Vector3.Normalize(new Vector3(facing.X, 0f, facing.Z));
+        World.Player.Transform.SetPositionAndRotation(new Vector3(position.X, 0f, position.Z), MathEx.LookRotation(facing, Vector3.UnitY));
+        Host.Step(2);
+    }
+
     public void Press(string button)
     {
         Host.Input.Press(button);
@@ -52,6 +61,21 @@ public sealed class BoardingFixture : IDisposable
     {
         Press("E");
         Host.RunUntil(() => User.driving, 6f);
+    }
+
+    /// <summary>A gameplay controller wired to the player, the bike and the glider the way the city wires them.</summary>
+    public GameplayHandler WireHandler()
+    {
+        var h = new GameObject("GameplayHandler").AddComponent<GameplayHandler>();
+        h.User = User;
+        h._currentCharacter = World.Player;
+        h.Bike = new[] { World.Motorbike.GetComponent<MotorcycleUserControl>()! };
+        h.BikeEnterBtn = new GameObject("BikeEnterButton", active: false);
+        h.Glider = World.Glider;
+        h.GliderEnterBtn = new GameObject("GliderEnterButton", active: false);
+        h.GliderExitBtn = new GameObject("GliderExitButton", active: false);
+        h._characterControls = new GameObject("CharacterControls");
+        return h;
     }
 
     public void Dispose() => Host.Dispose();

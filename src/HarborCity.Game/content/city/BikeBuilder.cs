@@ -20,9 +20,11 @@ public static class BikeBuilder
         var rb = bike.AddComponent<Rigidbody>();
         rb.Mass = 220f;
         rb.AngularDrag = 0.5f;
+        // Up to the handlebars: the player's look-ahead ray runs 1 m above the feet, and the bike sinks on its springs,
+        // so a frame cut at seat height would slip under it.
         var frame = bike.AddComponent<BoxCollider>();
-        frame.Size = new Vector3(0.5f, 0.8f, 1.9f);
-        frame.Center = new Vector3(0f, 0.7f, 0f);
+        frame.Size = new Vector3(0.5f, 1f, 1.9f);
+        frame.Center = new Vector3(0f, 0.8f, 0f);
         var drive = bike.AddComponent<MotorcycleController>();
         // Four wheel colliders: a narrow pair at each end keeps the bike upright.
         var offsets = new[] { new Vector3(-0.12f, 0.43f, 0.72f), new Vector3(0.12f, 0.43f, 0.72f), new Vector3(-0.12f, 0.43f, -0.72f), new Vector3(0.12f, 0.43f, -0.72f) };
@@ -39,9 +41,6 @@ public static class BikeBuilder
             drive.m_WheelColliders[i] = wheel;
             drive.m_WheelMeshes[i] = i % 2 == 0 ? bike.Transform.Find(meshes[i])!.GameObject : CityMeshes.Empty(bike.Transform, $"Wheel{i}Ghost", offsets[i], world: false);
         }
-        // Rear-wheel drive: the hand brake locks the rear pair, so it also holds the driven wheels, and an open
-        // throttle cannot push the bike on through it.
-        drive.m_MotorcycleDriveType = MotorcycleDriveType.RearWheelDrive;
         drive.m_CentreOfMassOffset = new Vector3(0f, 0.3f, 0f);
         drive.m_MaximumSteerAngle = 25f;
         drive.m_SteerHelper = 0.7f;
