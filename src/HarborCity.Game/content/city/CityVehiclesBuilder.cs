@@ -80,21 +80,35 @@ public static class CityVehiclesBuilder
         return Physics.Raycast(from, -Vector3.UnitY, out var hit, 60f, mask, QueryTriggerInteraction.Ignore) ? hit.Point : position;
     }
 
+    /// <summary>How far below the glider the rider hangs: the hold point, at the rider's feet.</summary>
+    private const float GliderHoldDrop = 1.75f;
+
+    /// <summary>Height of the launch rack's posts, which carry the glider's frame just above a standing rider's head.</summary>
+    private const float GliderRackHeight = GliderHoldDrop + 0.1f;
+
     private static GameObject BuildGlider(Transform parent, Vector3 position, float yaw, GameObject player, vCarUser user)
     {
+        BuildGliderRack(parent, position, yaw);
         var glider = GliderModel.Build("Glider", new Color(0.95f, 0.45f, 0.1f), parent);
-        glider.Transform.SetPositionAndRotation(position + new Vector3(0f, 0.9f, 0f), CityMeshes.Yaw(yaw));
+        // The rider boards standing on the ground, so the glider waits on its rack with the hold point at ground level.
+        glider.Transform.SetPositionAndRotation(position + new Vector3(0f, GliderHoldDrop, 0f), CityMeshes.Yaw(yaw));
         glider.Tag = "glider";
         var body = glider.AddComponent<Rigidbody>();
         body.Mass = 30f;
         body.IsKinematic = true;
-        var box = glider.AddComponent<BoxCollider>();
-        box.Size = new Vector3(1.2f, 1.8f, 1.2f);
-        box.Center = new Vector3(0f, 0.6f, 0f);
+        // The frame rests on the rack posts. Under it, behind the rider's place, a trigger is what the look-ahead ray
+        // finds when the player steps up from behind; it stays clear of the ray of a rider already hanging on.
+        var frame = glider.AddComponent<BoxCollider>();
+        frame.Size = new Vector3(1.6f, 1.2f, 1.2f);
+        frame.Center = new Vector3(0f, 0.7f, 0f);
+        var reach = glider.AddComponent<BoxCollider>();
+        reach.IsTrigger = true;
+        reach.Size = new Vector3(0.9f, GliderRackHeight, 0.45f);
+        reach.Center = new Vector3(0f, 0.1f - GliderRackHeight / 2f, -0.375f);
         var control = glider.AddComponent<V_GliderControl>();
         control.Player = player;
         control.cameraIndex = GliderCamera;
-        var hold = CityMeshes.Empty(glider.Transform, "HoldPoint", new Vector3(0f, -1.75f, -0.1f), world: false);
+        var hold = CityMeshes.Empty(glider.Transform, "HoldPoint", new Vector3(0f, -GliderHoldDrop, -0.1f), world: false);
         control.PlayerPositionSystem.sitPoint = hold;
         var sit = glider.AddComponent<SitPoint>();
         sit.cameraIndex = GliderCamera;
@@ -102,8 +116,21 @@ public static class CityVehiclesBuilder
         sit.rH = CityMeshes.Empty(glider.Transform, "RightGrip", new Vector3(0.3f, 0.05f, 0.1f), world: false).Transform;
         sit.lH = CityMeshes.Empty(glider.Transform, "LeftGrip", new Vector3(-0.3f, 0.05f, 0.1f), world: false).Transform;
         var marker = CityMeshes.Single(glider.Transform, "GliderMarker", CityMeshes.UnitCylinder,
-            new Material("Marker", new Color(0.2f, 0.9f, 0.4f, 0.5f)) { Transparent = true }, new Vector3(0f, -0.85f, 0f), new Vector3(2.5f, 0.05f, 2.5f));
+            new Material("Marker", new Color(0.2f, 0.9f, 0.4f, 0.5f)) { Transparent = true }, new Vector3(0f, 0.05f - GliderHoldDrop, 0f), new Vector3(2.5f, 0.05f, 2.5f));
         user.glider_effect = marker;
         return glider;
+    }
+
+    /// <summary>Two posts either side of the rider's place; the glider's frame sits on their tops.</summary>
+    private static void BuildGliderRack(Transform parent, Vector3 position, float yaw)
+    {
+        var rack = CityMeshes.Empty(parent, "GliderRack", position, yaw);
+        var steel = new Material("RackSteel", new Color(0.35f, 0.36f, 0.4f));
+        foreach (float side in new[] { -0.7f, 0.7f })
+        {
+            var post = CityMeshes.Single(rack.Transform, side < 0f ? "PostLeft" : "PostRight", CityMeshes.UnitBox, steel,
+                new Vector3(side, GliderRackHeight / 2f, 0f), new Vector3(0.12f, GliderRackHeight, 0.12f));
+            post.AddComponent<BoxCollider>();
+        }
     }
 }
