@@ -3,13 +3,16 @@ using HarborCity.Engine;
 using HarborCity.Engine.Audio;
 using HarborCity.Engine.Physics;
 using HarborCity.Engine.Rendering;
+using HarborCity.Engine.UI;
 using HarborCity.Game.content.city;
 using HarborCity.Game.content.models;
+using HarborCity.Game.content.ui;
 using HarborCity.Game.frontend;
 using HarborCity.Game.gameplay;
 using HarborCity.Game.player;
 using HarborCity.Game.vehicles;
 using HarborCity.Kits.CarPhysics;
+
 
 namespace HarborCity.Game.scenes;
 
@@ -62,6 +65,17 @@ public static class CitySceneBuilder
         var (cutParent, cut) = StartupCutsceneBuilder.Build(layout, playerStart.Transform);
         h.StartUp_CutScene_Parent = cutParent;
         h.Start_CutScene = cut;
+
+        // Escape presses whichever pause or resume button is on screen.
+        var escape = new GameObject("EscapeKey").AddComponent<ButtonShortcut>();
+        escape.targets = new[]
+        {
+            "GameplayCanvas/PausePanel/Frame/Window/ResumeButton",
+            "GameplayCanvas/PausePanelWhileDriving/Frame/Window/ResumeButton",
+            "GameplayCanvas/CharacterHud/PlayerControlPanel/PauseButton",
+            "CarCanvas/CarHud/CarPauseButton",
+        }.Select(path => Runtime.Require().Scenes.FindObject(path, includeInactive: true)?.GetComponent<Button>())
+         .OfType<Button>().ToArray();
 
         // Every camera of the city shows the same sky: the player's rig as well as the city's own.
         foreach (var camera in EngineObject.FindAll<Camera>(includeInactive: true)) camera.ClearColor = CitySky.Horizon;
