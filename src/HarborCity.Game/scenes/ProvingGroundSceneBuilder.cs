@@ -20,8 +20,12 @@ public static class ProvingGroundSceneBuilder
 
     public static void Build(Scene scene)
     {
-        var lot = Solid("Lot", new Vector3(0, -0.5f, 0), new Vector3(LotSize, 1, LotSize), new Color(0.35f, 0.36f, 0.38f, 1f));
+        var lot = Solid("Lot", new Vector3(0, -0.5f, 0), new Vector3(LotSize, 1, LotSize), Color.White);
         lot.Layer = PhysicsLayers.Road;
+        // A 5 m chequer shows speed and slides at a glance.
+        var asphalt = lot.GetComponent<MeshRenderer>()!.Material!;
+        asphalt.Texture = Texture.Checker("ProvingGroundChecker", 64, 2, new Color(0.42f, 0.43f, 0.46f), new Color(0.5f, 0.51f, 0.54f));
+        asphalt.MainTextureScale = new Vector2(LotSize / 10f, LotSize / 10f);
 
         var ramp = Solid("Ramp", new Vector3(-20, 0.9f, 40), new Vector3(8, 0.4f, 14), new Color(0.6f, 0.5f, 0.3f, 1f));
         ramp.Transform.Rotation = MathEx.Euler(-14f, 0, 0);
@@ -142,6 +146,12 @@ public static class ProvingGroundSceneBuilder
         var go = new GameObject("Camera") { Tag = Camera.MainCameraTag };
         var camera = go.AddComponent<Camera>();
         camera.FarClip = 1500f;
+        camera.ClearColor = new Color(0.62f, 0.77f, 0.93f);
+        var env = EnvironmentSettings.Current;
+        env.FogEnabled = true;
+        env.FogColor = camera.ClearColor;
+        env.FogStart = 120f;
+        env.FogEnd = 600f;
         go.AddComponent<ProvingGroundCamera>().target = car;
     }
 
