@@ -89,11 +89,11 @@ public static class ShaderSources
             vec3 toView = toEye / max(eyeDist, 1e-4);
             vec3 l = -sunDir;
             float diffuse = max(dot(n, l), 0.0);
-            float spec = pow32(max(dot(n, normalize(l + toView)), 0.0)) * 0.25 * diffuse;
+            float highlight = pow32(max(dot(n, normalize(l + toView)), 0.0)) * 0.25 * diffuse;
             // Sky light from above, ground bounce from below.
             vec3 hemi = mix(ambient * 0.6, ambient * 0.8 + skyColor * 0.2, n.y * 0.5 + 0.5);
             vec3 light = hemi + sunColor * diffuse;
-            vec3 specular = sunColor * spec;
+            vec3 specular = sunColor * highlight;
             for (int i = 0; i < lightCount; i++)
             {
                 vec3 d = lightPos[i].xyz - fragPosition;

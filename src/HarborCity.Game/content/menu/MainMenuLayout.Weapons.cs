@@ -34,8 +34,8 @@ public sealed partial class MainMenuLayout
         for (int i = 0; i < bars.Length; i++)
         {
             float y = -150f - i * 92f;
-            Label(info, "Spec" + i, WeaponModels.SpecificationNames[i], Anchor.Top, new Vector2(0f, y), new Vector2(560f, 40f), 30f, Palette.Text, TextAnchor.MiddleLeft);
-            bars[i] = FillBar(info, "SpecBar" + i, Anchor.Top, new Vector2(0f, y - 45f), new Vector2(560f, 32f), Palette.Primary, 0f);
+            Label(info, "Stat" + i, WeaponModels.SpecificationNames[i], Anchor.Top, new Vector2(0f, y), new Vector2(560f, 40f), 30f, Palette.Text, TextAnchor.MiddleLeft);
+            bars[i] = FillBar(info, "StatBar" + i, Anchor.Top, new Vector2(0f, y - 45f), new Vector2(560f, 32f), Palette.Primary, 0f);
         }
         manager.weaponSpecificationImg = bars;
         Button(info, "Customize", "CUSTOMIZE CHARACTER", OpenCustomization, Anchor.Bottom, new Vector2(0f, 40f), new Vector2(560f, 86f), Palette.Secondary, 34f, Palette.Text);
