@@ -1,0 +1,144 @@
+using System.Numerics;
+using HarborCity.Engine;
+using HarborCity.Engine.Physics;
+using HarborCity.Game.ads;
+using HarborCity.Game.frontend;
+using HarborCity.Game.gameplay;
+using HarborCity.Kits.CarPhysics;
+using HarborCity.Kits.Character;
+
+namespace HarborCity.Game.Tests.gameplay;
+
+/// <summary>The mission cars of the city: offered at their volumes, entered, driven and left.</summary>
+public sealed class VehicleManagerHandlerTests : GameTestBase
+{
+    private static VehicleManagerHandler Vehicles => VehicleManagerHandler.instance!;
+
+    private static GameObject EnterButton(GameplayHandler h) => h._enterBtn!;
+
+    /// <summary>Puts the player on foot beside car <paramref name="index"/>, inside its entry volume.</summary>
+    private void WalkUpTo(GameplayHandler h, int index)
+    {
+        var car = h.cars[index].Transform;
+        h._currentCharacter!.Transform.SetPositionAndRotation(car.Position - car.Right * 2f + new Vector3(0f, 0.05f, 0f), car.Rotation);
+        Host.Step(3);
+    }
+
+    private void WalkAway(GameplayHandler h)
+    {
+        h._currentCharacter!.Transform.Position += new Vector3(0f, 0f, -30f);
+        Host.Step(3);
+    }
+
+    /// <summary>Presses the enter button and runs until the car HUD is up.</summary>
+    private void Enter(GameplayHandler h)
+    {
+        Assert.True(EnterButton(h).GetComponent<Engine.UI.Button>()!.Click());
+        Assert.True(Host.RunUntil(() => h._playerControlPanelForCar!.ActiveInHierarchy, 10f), "the car HUD never came up");
+    }
+
+    [Fact]
+    public void In_test_mode_the_enter_button_boards_the_car_at_its_volume_with_the_badge_shown()
+    {
+        MainMenuManager.TestMode = true;
+        var h = LoadCity();
+        Assert.False(EnterButton(h).ActiveSelf);
+        WalkUpTo(h, 1);
+        Assert.True(EnterButton(h).ActiveSelf);
+        Assert.Same(Vehicles._rCC_CarControllerV3[1], Vehicles._currentCarController);
+        Assert.Same(h.cars[1].Transform, Vehicles._currentCarControllerTransform);
+        Assert.Same(Vehicles._rCC_CarControllerV3[1], h._rCCCamera!.playerCar);
+
+        Enter(h);
+        Assert.True(Vehicles.AdIcon!.ActiveSelf);
+        Assert.True(VehicleInputController.Driving);
+        Assert.True(h.car_popup);
+        Assert.False(h.char_popup);
+        Assert.False(h._currentCharacter!.ActiveSelf);
+        Assert.False(h.cars[1].Transform.GetChild(0).GameObject.ActiveSelf);
+        var car = Vehicles._rCC_CarControllerV3[1];
+        Assert.True(car.Enabled && car.engineRunning);
+        Assert.False(car.Body!.IsKinematic);
+        Assert.True(h.AllCheckPoints!.ActiveSelf);
+        Assert.False(h.AllRewardedGuns!.ActiveSelf);
+        Assert.False(EnterButton(h).ActiveSelf);
+        Assert.False(Vehicles._rCC_CarControllerV3[0].Enabled);
+    }
+
+    [Fact]
+    public void Walking_away_hides_the_enter_button_and_a_driver_is_offered_nothing()
+    {
+        MainMenuManager.TestMode = true;
+        var h = LoadCity();
+        WalkUpTo(h, 0);
+        WalkAway(h);
+        Assert.False(EnterButton(h).ActiveSelf);
+
+        WalkUpTo(h, 0);
+        Enter(h);
+        // Another car's volume while driving: the character's movement is off, nothing is offered.
+        h._currentCharacter!.SetActive(true);
+        WalkUpTo(h, 2);
+        Assert.False(EnterButton(h).ActiveSelf);
+        Assert.Same(Vehicles._rCC_CarControllerV3[0], Vehicles._currentCarController);
+    }
+
+    [Fact]
+    public void Outside_test_mode_the_car_is_entered_only_after_the_reward()
+    {
+        new GameObject("Ads").AddComponent<AdmobAdsManager>();
+        Host.Step();
+        var h = LoadCity();
+        WalkUpTo(h, 0);
+        Vehicles.VideoForCar();
+        Assert.True(Vehicles.AdIcon!.ActiveSelf);
+        Assert.Equal((int)RewardType.OnEnteringCarBtnPress, AdmobAdsManager.GetRewardStatus());
+        Assert.True(Host.RunUntil(() => VehicleInputController.Driving, 10f), "the reward never boarded the car");
+        Assert.True(h.car_popup);
+    }
+
+    [Fact]
+    public void Leaving_puts_the_character_five_metres_along_x_and_shows_the_badge_again()
+    {
+        MainMenuManager.TestMode = true;
+        var h = LoadCity();
+        WalkUpTo(h, 2);
+        Enter(h);
+        Vehicles.AdIcon!.SetActive(false);
+        // Within the guard after boarding the exit is ignored.
+        Vehicles.OnExitCarBtnPress();
+        Assert.True(VehicleInputController.Driving);
+
+        Host.RunFor(VehicleInputController.Lockout);
+        var car = h.cars[2].Transform;
+        Vehicles.OnExitCarBtnPress();
+        Assert.False(VehicleInputController.Driving);
+        var expected = car.Position + new Vector3(VehicleManagerHandler.ExitOffset, 0f, 0f);
+        Assert.True(Vector3.Distance(expected, h._currentCharacter!.Transform.Position) < 0.01f, $"the character stands at {h._currentCharacter.Transform.Position}");
+        Assert.True(Vehicles.AdIcon.ActiveSelf);
+        Assert.True(Vehicles.Brakepressing);
+        Assert.False(h.car_popup);
+        Assert.True(h.char_popup);
+        Assert.False(h._playerControlPanelForCar!.ActiveInHierarchy);
+        Assert.True(car.GetChild(0).GameObject.ActiveSelf);
+        Assert.False(Vehicles._rCC_CarControllerV3[2].Enabled);
+        Assert.False(h._currentCharacter.GetComponent<Rigidbody>()!.IsKinematic);
+
+        Assert.True(Host.RunUntil(() => h._characterObjects[0].ActiveSelf, 5f), "the on-foot HUD never came back");
+        Assert.True(h._currentCharacter.GetComponent<ThirdPersonController>()!.Enabled);
+    }
+
+    [Fact]
+    public void The_enter_key_presses_the_enter_button_and_the_exit_button_in_the_car()
+    {
+        MainMenuManager.TestMode = true;
+        var h = LoadCity();
+        WalkUpTo(h, 0);
+        Host.Input.Press("E");
+        Assert.True(Host.RunUntil(() => h._playerControlPanelForCar!.ActiveInHierarchy, 10f));
+        Host.RunFor(VehicleInputController.Lockout);
+        Host.Input.Press("E");
+        Host.Step(2);
+        Assert.False(VehicleInputController.Driving);
+    }
+}
