@@ -280,8 +280,10 @@ public class MissionCarController : Behaviour
         bool shifting = _shiftTimer > 0f;
         float ratio = (reversing ? reverseRatio : gearRatios[Math.Clamp(currentGear, 0, gearRatios.Length - 1)]) * finalRatio;
         float over = speed - maxspeed;
-        float wheelTorque = over > 0f || shifting || driven == 0 ? 0f
-            : drive * maxEngineTorque * TorqueShare(engineRPM) * ratio * _traction / driven;
+        // The drive fades out over the last km/h below the top speed, so the car settles under it.
+        float governor = Math.Clamp(-over - 0.2f, 0f, 1f);
+        float wheelTorque = shifting || driven == 0 ? 0f
+            : drive * governor * maxEngineTorque * TorqueShare(engineRPM) * ratio * _traction / driven;
         if (reversing) wheelTorque = -wheelTorque;
         // Past the top speed the brakes hold the car to it.
         float governorBrake = over > 0f ? brakeTorque * Math.Clamp(over / 5f, 0f, 1f) : 0f;

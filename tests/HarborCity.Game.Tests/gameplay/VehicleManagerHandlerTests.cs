@@ -141,4 +141,39 @@ public sealed class VehicleManagerHandlerTests : GameTestBase
         Host.Step(2);
         Assert.False(VehicleInputController.Driving);
     }
+
+    /// <summary>Boards car <paramref name="index"/> standing at the speed-test road's start, facing along it.</summary>
+    private MissionCarController BoardAtSpeedTest(GameplayHandler h, int index)
+    {
+        MainMenuManager.TestMode = true;
+        var start = h.SpeedTest!.Transform.Find("SpeedTestStart")!;
+        h.cars[index].Transform.SetPositionAndRotation(start.Position + new Vector3(0f, 0.1f, 0f), start.Rotation);
+        Host.Step(2);
+        WalkUpTo(h, index);
+        Enter(h);
+        return Vehicles._rCC_CarControllerV3[index];
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Held_brake_keeps_the_car_to_25_and_released_it_reaches_100_on_the_speed_test_road(int index)
+    {
+        var h = LoadCity();
+        var car = BoardAtSpeedTest(h, index);
+        Vehicles.OnPointerDownBrake();
+        Host.Input.SetAxis("Vertical", 1f, 40f);
+        float top = 0f;
+        for (int i = 0; i < 8 * 60; i++) { Host.Step(); top = MathF.Max(top, car.speed); }
+        Assert.True(top <= MissionCarController.BrakeTopSpeed, $"held brake: {top} km/h");
+        Assert.True(top > 20f, $"held brake: only {top} km/h");
+
+        Vehicles.OnPointerUpBrake();
+        float end = h.SpeedTest!.Transform.Find("SpeedCamera")!.Position.Z;
+        Assert.True(Host.RunUntil(() => car.speed >= 100f || car.Transform.Position.Z > end, 40f));
+        Assert.True(car.speed >= 100f, $"released: {car.speed} km/h at z {car.Transform.Position.Z} (the road ends at {end})");
+        Assert.True(MathF.Abs(car.Transform.Position.X - h.SpeedTest!.Transform.Find("SpeedTestStart")!.Position.X) < 2f, "the car left its lane");
+    }
 }
