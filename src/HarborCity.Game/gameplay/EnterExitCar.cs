@@ -7,7 +7,7 @@ namespace HarborCity.Game.gameplay;
 /// <summary>
 /// The entry volume of a mission car: a player on foot who walks in is offered the car (the enter button, or
 /// the garage's video panel for a car offered that way) and the car becomes the manager's current car, with
-/// the traffic car that stands for it in the street.
+/// the traffic car that stands for it in the street. The volume keeps with its car.
 /// </summary>
 public partial class EnterExitCar : Behaviour
 {
@@ -19,6 +19,14 @@ public partial class EnterExitCar : Behaviour
 
     /// <summary>The car is offered through the garage's watch-video panel instead of the enter button.</summary>
     public bool showrewarded;
+
+    // The volume keeps with its car wherever the car is put or driven.
+    protected override void OnLateFrame()
+    {
+        if (!_carTransform) return;
+        var car = _carTransform!;
+        if (car.Position != Transform.Position || car.Rotation != Transform.Rotation) Transform.SetPositionAndRotation(car.Position, car.Rotation);
+    }
 
     protected override void OnTriggerEntered(Collider other)
     {

@@ -227,15 +227,16 @@ public class MissionCarController : Behaviour
 
     private void UpdateEngine(float dt)
     {
-        float wheelRpm = 0f;
+        // From the road speed rather than the wheels' spin, so a spinning wheel does not shift the gearbox up.
+        float radius = 0f;
         int driven = 0;
         foreach (var w in wheels)
         {
             if (!w.power || !w.collider) continue;
-            wheelRpm += MathF.Abs(w.collider!.Rpm);
+            radius += w.collider!.Radius;
             driven++;
         }
-        if (driven > 0) wheelRpm /= driven;
+        float wheelRpm = driven == 0 ? 0f : MathF.Abs(ForwardSpeed) / KphPerMetrePerSecond / (2f * MathF.PI * radius / driven) * 60f;
         float ratio = (reversing ? reverseRatio : gearRatios[Math.Clamp(currentGear, 0, gearRatios.Length - 1)]) * finalRatio;
         float target = minEngineRPM + wheelRpm * ratio;
         engineRPM = Math.Clamp(MathEx.Lerp(engineRPM, target, 10f * dt), minEngineRPM, maxEngineRPM);

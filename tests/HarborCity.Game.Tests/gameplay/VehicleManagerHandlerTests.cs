@@ -176,4 +176,50 @@ public sealed class VehicleManagerHandlerTests : GameTestBase
         Assert.True(car.speed >= 100f, $"released: {car.speed} km/h at z {car.Transform.Position.Z} (the road ends at {end})");
         Assert.True(MathF.Abs(car.Transform.Position.X - h.SpeedTest!.Transform.Find("SpeedTestStart")!.Position.X) < 2f, "the car left its lane");
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    public void Every_ramp_level_is_won_by_boarding_its_car_and_driving_flat_out(int level)
+    {
+        MainMenuManager.TestMode = true;
+        var h = LoadCity(mode: 1, rampLevel: level);
+        h.SkipAd();
+        Host.Step(2);
+        WalkUpTo(h, GameplayHandler.RampCarIndex);
+        Assert.True(EnterButton(h).ActiveSelf);
+        Enter(h);
+        var car = Vehicles._rCC_CarControllerV3[GameplayHandler.RampCarIndex];
+        Host.Input.SetAxis("Vertical", 1f, 60f);
+        // The driver keeps to the middle of the track, as a player steering by eye does.
+        var line = h.spawnPoints[0].Transform.Position.X;
+        var driver = car.GameObject.AddComponent<LineKeeper>();
+        driver.lineX = line;
+        driver.input = Host.Input;
+        bool won = Host.RunUntil(() => h._gameRampSuccessPanel!.ActiveSelf || h._deathPanel!.ActiveSelf, 60f);
+        Assert.True(won && h._gameRampSuccessPanel!.ActiveSelf,
+            $"level {level}: {(h._deathPanel!.ActiveSelf ? "failed" : "no end")}, the car at {car.Transform.Position} doing {car.speed} km/h");
+    }
+
+    /// <summary>Steers a car back onto a north-going line by its offset and heading.</summary>
+    private sealed class LineKeeper : Behaviour
+    {
+        public float lineX;
+        public ScriptedInput? input;
+
+        protected override void OnFrame()
+        {
+            float offset = Transform.Position.X - lineX;
+            float heading = MathEx.DeltaAngle(0f, Transform.EulerAngles.Y);
+            input!.SetAxis("Horizontal", Math.Clamp(-offset * 0.3f - heading * 0.08f, -1f, 1f), 0.05f);
+        }
+    }
 }

@@ -13,7 +13,7 @@ namespace HarborCity.Game.content.city;
 /// <summary>
 /// The mission cars: four cars of different builds and paints at their parking places, each on the car-physics
 /// kit's wheel colliders with its <see cref="LevelSuccess"/>, and an entry volume that offers it to a player on
-/// foot. Child 0 of each car ("ParkedMarker": a ring on the ground and the entry volume) shows while it is parked.
+/// foot, which keeps with it. Child 0 of each car ("ParkedMarker", a ring on the ground) shows while it is parked.
 /// Also the car camera and the vehicle input controller that boards them.
 /// </summary>
 public static class MissionCarsBuilder
@@ -98,14 +98,16 @@ public static class MissionCarsBuilder
         return rc;
     }
 
-    // Child 0: the ring that marks a parked mission car and the volume that offers it.
+    // Child 0: the ring that marks a parked mission car; and the volume that offers it.
     private static void ParkedMarker(GameObject car, int index)
     {
         var parked = CityMeshes.Empty(car.Transform, "ParkedMarker", Vector3.Zero, world: false);
         CityMeshes.Merged(parked.Transform, "Ring", new List<MeshPart> { CityMeshes.Cylinder(new Vector3(0f, 0.02f, 0f), 6.5f, 0.05f, new Color(0.2f, 0.9f, 0.4f)) })
             .GetComponent<MeshRenderer>()!.IsStatic = false;
-        var zone = CityMeshes.Empty(parked.Transform, "EntryVolume", Vector3.Zero, world: false);
-        zone.Layer = PhysicsLayers.IgnoreRaycast;
+        // Its own static volume that keeps with the car: under the car's body its overlaps would reach the car's
+        // mission callbacks as the car's own.
+        var zone = new GameObject($"{car.Name}EntryVolume") { Layer = PhysicsLayers.IgnoreRaycast };
+        zone.Transform.SetPositionAndRotation(car.Transform.Position, car.Transform.Rotation);
         CityMeshes.TriggerBox(zone, EntryVolumeSize);
         var entry = zone.AddComponent<EnterExitCar>();
         entry._carIndex = index;

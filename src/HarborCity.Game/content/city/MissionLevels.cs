@@ -1,5 +1,6 @@
 using System.Numerics;
 using HarborCity.Engine;
+using HarborCity.Engine.Physics;
 using HarborCity.Engine.Rendering;
 using HarborCity.Game.gameplay;
 
@@ -18,8 +19,17 @@ public static class MissionLevels
     private static readonly Color Deck = new(0.3f, 0.31f, 0.34f);
     private static readonly Color Stripe = new(0.95f, 0.95f, 0.95f);
 
-    /// <summary>Launch height and gap of a ramp level: both grow with the level.</summary>
-    public static (float Height, float Gap) Difficulty(int level) => (3f + level * 1.4f, 18f + level * 7f);
+    /// <summary>
+    /// Launch height and gap of a ramp level: both grow with the level. Every ramp has the same slope, so at the
+    /// mission car's top speed the longest jump carries about 45 m; the last gap leaves a few metres to spare.
+    /// </summary>
+    public static (float Height, float Gap) Difficulty(int level) => (3f + level * 1f, 12f + level * 3f);
+
+    /// <summary>The landing slope: long enough that a car at the top speed comes down on it, not past it.</summary>
+    public static float LandingLength(float height) => 45f + height * 2f;
+
+    /// <summary>The run-up from the car's start to the ramp: long enough to reach the top speed.</summary>
+    public const float Approach = 150f;
 
     public static GameObject[] BuildRampLevels(Transform templates, Vector3 spawn)
     {
@@ -33,7 +43,7 @@ public static class MissionLevels
         var (height, gap) = Difficulty(level);
         var root = CityMeshes.Empty(templates, $"RampLevel{level}", Vector3.Zero, world: false);
         var t = root.Transform;
-        float approach = 80f, rampLength = height * 4.5f, landingLength = height * 5f;
+        float approach = Approach, rampLength = height * 4.5f, landingLength = LandingLength(height);
         float rampStart = spawn.Z + approach, rampEnd = rampStart + rampLength;
         float landStart = rampEnd + gap, landEnd = landStart + landingLength, finishZ = landEnd + 50f;
         var x = spawn.X;
@@ -55,7 +65,11 @@ public static class MissionLevels
         track.Add(CityMeshes.Standing(new Vector3(x - 6f, 0f, finishZ), new Vector3(0.5f, 6f, 0.5f), Stripe));
         track.Add(CityMeshes.Standing(new Vector3(x + 6f, 0f, finishZ), new Vector3(0.5f, 6f, 0.5f), Stripe));
         track.Add(CityMeshes.Box(new Vector3(x, 6f, finishZ), new Vector3(12.5f, 1.2f, 0.4f), Color.Red));
-        CityMeshes.Merged(t, "Track", track);
+        // The track is driven on: its own mesh is its collider.
+        var trackObject = CityMeshes.Merged(t, "Track", track);
+        trackObject.Layer = PhysicsLayers.Road;
+        var trackMesh = trackObject.GetComponent<MeshRenderer>()!.Mesh!;
+        trackObject.AddComponent<MeshCollider>().SetMesh(trackMesh.Positions.ToArray(), trackMesh.Indices.ToArray());
 
         var volumes = CityMeshes.Empty(t, "Volumes", Vector3.Zero, world: false);
         var finish = CityMeshes.Empty(volumes.Transform, "FinishLine", new Vector3(x, 0f, finishZ));
