@@ -17,6 +17,9 @@ public sealed class TrafficVehicle : Behaviour
     /// <summary>All drivers that are enabled, so they can see one another without a physics query.</summary>
     internal static readonly List<TrafficVehicle> s_enabled = new();
 
+    /// <summary>Every enabled driver, in traffic or on a route of its own.</summary>
+    public static IReadOnlyList<TrafficVehicle> AllEnabled => s_enabled;
+
     /// <summary>Body length in metres (bumper to bumper).</summary>
     public float length = 4.6f;
 
