@@ -6,6 +6,7 @@ using HarborCity.Game.frontend;
 using HarborCity.Game.gameplay;
 using HarborCity.Kits.CarPhysics;
 using HarborCity.Kits.Character;
+using HarborCity.Kits.Traffic;
 
 namespace HarborCity.Game.Tests.gameplay;
 
@@ -207,6 +208,63 @@ public sealed class VehicleManagerHandlerTests : GameTestBase
         bool won = Host.RunUntil(() => h._gameRampSuccessPanel!.ActiveSelf || h._deathPanel!.ActiveSelf, 60f);
         Assert.True(won && h._gameRampSuccessPanel!.ActiveSelf,
             $"level {level}: {(h._deathPanel!.ActiveSelf ? "failed" : "no end")}, the car at {car.Transform.Position} doing {car.speed} km/h");
+    }
+
+    [Theory]
+    [InlineData(false, false, 100f, MissionCarController.GovernedLowTorque, MissionCarController.OpenTopSpeed)]
+    [InlineData(false, false, 148f, MissionCarController.GovernedHighTorque, MissionCarController.OpenTopSpeed)]
+    [InlineData(true, false, 100f, 1234f, MissionCarController.OpenTopSpeed)]
+    [InlineData(false, true, 10f, MissionCarController.GovernedLowTorque, MissionCarController.BrakeTopSpeed)]
+    [InlineData(true, true, 200f, 1234f, MissionCarController.BrakeTopSpeed)]
+    public void The_input_step_applies_the_owners_torque_and_brake_rules(bool unlocked, bool brake, float speed, float torque, float topSpeed)
+    {
+        var car = new GameObject("Car").AddComponent<MissionCarController>();
+        car.rules = new MissionCarRules(() => unlocked, () => brake);
+        car.engineTorque = 1234f;
+        car.speed = speed;
+        car.brakeInput = 3f;
+        car.ApplyDrivingRules();
+        Assert.Equal(torque, car.maxEngineTorque);
+        Assert.Equal(topSpeed, car.maxspeed);
+        Assert.Equal(brake ? 1f : 3f, car.brakeInput);
+    }
+
+    /// <summary>A traffic of one lane along the street of car 0, with one car in it next to the parked car.</summary>
+    private (TrafficSystem Traffic, TrafficVehicle StandIn) StreetTraffic(GameplayHandler h)
+    {
+        var at = h.cars[0].Transform.Position;
+        var network = new TrafficNetwork();
+        network.AddLane(new[] { at + new Vector3(-150f, 0f, -3f), at + new Vector3(150f, 0f, -3f) }, 10f);
+        var traffic = new GameObject("Traffic").AddComponent<TrafficSystem>();
+        traffic.Network = network;
+        traffic.targetCount = 0;
+        traffic.Focus = h._currentCharacter!.Transform;
+        traffic.CarFactory = n => new GameObject($"TrafficCar{n}");
+        Host.Step();
+        var standIn = traffic.AddCar(at + new Vector3(6f, 0f, -3f));
+        Assert.NotNull(standIn);
+        Host.Step(2);
+        return (traffic, standIn!);
+    }
+
+    [Fact]
+    public void After_the_reward_the_traffic_car_that_stood_for_the_car_is_out_of_traffic_for_five_seconds()
+    {
+        new GameObject("Ads").AddComponent<AdmobAdsManager>();
+        Host.Step();
+        var h = LoadCity();
+        var (traffic, standIn) = StreetTraffic(h);
+        Assert.Contains(standIn.GameObject, Vehicles._trafficCars);
+        WalkUpTo(h, 0);
+        Assert.Same(standIn, Vehicles._currentVehicleComponent);
+
+        Vehicles.VideoForCar();
+        Assert.True(Host.RunUntil(() => traffic.IndexOf(standIn) < 0, 5f), "the stand-in never left the traffic");
+        Assert.True(VehicleInputController.Driving || h.car_popup);
+        float left = Time.Elapsed;
+        Assert.True(Host.RunUntil(() => traffic.IndexOf(standIn) >= 0, 10f), "the stand-in never came back");
+        Assert.InRange(Time.Elapsed - left, VehicleManagerHandler.TrafficOutSeconds - 0.1f, VehicleManagerHandler.TrafficOutSeconds + 0.1f);
+        Assert.True(VehicleInputController.Driving);
     }
 
     /// <summary>Steers a car back onto a north-going line by its offset and heading.</summary>
