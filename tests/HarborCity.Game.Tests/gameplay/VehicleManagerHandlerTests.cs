@@ -2,6 +2,7 @@ using System.Numerics;
 using HarborCity.Engine;
 using HarborCity.Engine.Physics;
 using HarborCity.Game.ads;
+using HarborCity.Game.content.city;
 using HarborCity.Game.frontend;
 using HarborCity.Game.gameplay;
 using HarborCity.Kits.CarPhysics;
@@ -191,20 +192,7 @@ public sealed class VehicleManagerHandlerTests : GameTestBase
     [InlineData(9)]
     public void Every_ramp_level_is_won_by_boarding_its_car_and_driving_flat_out(int level)
     {
-        MainMenuManager.TestMode = true;
-        var h = LoadCity(mode: 1, rampLevel: level);
-        h.SkipAd();
-        Host.Step(2);
-        WalkUpTo(h, GameplayHandler.RampCarIndex);
-        Assert.True(EnterButton(h).ActiveSelf);
-        Enter(h);
-        var car = Vehicles._rCC_CarControllerV3[GameplayHandler.RampCarIndex];
-        Host.Input.SetAxis("Vertical", 1f, 60f);
-        // The driver keeps to the middle of the track, as a player steering by eye does.
-        var line = h.spawnPoints[0].Transform.Position.X;
-        var driver = car.GameObject.AddComponent<LineKeeper>();
-        driver.lineX = line;
-        driver.input = Host.Input;
+        var (h, car) = DriveRampLevel(level);
         bool won = Host.RunUntil(() => h._gameRampSuccessPanel!.ActiveSelf || h._deathPanel!.ActiveSelf, 60f);
         Assert.True(won && h._gameRampSuccessPanel!.ActiveSelf,
             $"level {level}: {(h._deathPanel!.ActiveSelf ? "failed" : "no end")}, the car at {car.Transform.Position} doing {car.speed} km/h");
@@ -227,6 +215,25 @@ public sealed class VehicleManagerHandlerTests : GameTestBase
         Assert.Equal(torque, car.maxEngineTorque);
         Assert.Equal(topSpeed, car.maxspeed);
         Assert.Equal(brake ? 1f : 3f, car.brakeInput);
+    }
+
+    /// <summary>A ramp level from its start: the intro skipped, the player at the car, in it, flat out down the middle.</summary>
+    private (GameplayHandler, MissionCarController) DriveRampLevel(int level)
+    {
+        MainMenuManager.TestMode = true;
+        var h = LoadCity(mode: 1, rampLevel: level);
+        h.SkipAd();
+        Host.Step(2);
+        WalkUpTo(h, GameplayHandler.RampCarIndex);
+        Assert.True(EnterButton(h).ActiveSelf);
+        Enter(h);
+        var car = Vehicles._rCC_CarControllerV3[GameplayHandler.RampCarIndex];
+        Host.Input.SetAxis("Vertical", 1f, 60f);
+        // The driver keeps to the middle of the track, as a player steering by eye does.
+        var driver = car.GameObject.AddComponent<LineKeeper>();
+        driver.lineX = h.spawnPoints[0].Transform.Position.X;
+        driver.input = Host.Input;
+        return (h, car);
     }
 
     /// <summary>A traffic of one lane along the street of car 0, with one car in it next to the parked car.</summary>
@@ -265,6 +272,20 @@ public sealed class VehicleManagerHandlerTests : GameTestBase
         Assert.True(Host.RunUntil(() => traffic.IndexOf(standIn) >= 0, 10f), "the stand-in never came back");
         Assert.InRange(Time.Elapsed - left, VehicleManagerHandler.TrafficOutSeconds - 0.1f, VehicleManagerHandler.TrafficOutSeconds + 0.1f);
         Assert.True(VehicleInputController.Driving);
+    }
+
+    [Fact]
+    public void A_car_that_falls_short_of_the_landing_fails_the_level_on_the_ground()
+    {
+        var (h, car) = DriveRampLevel(9);
+        Host.Input.ReleaseAll();
+        // Dropped into the gap just short of the landing's wall, as a car too slow for the jump comes down.
+        var gapFloor = h.lvl!.Transform.Find("Volumes/FailZone")!.Position;
+        var wall = gapFloor + new Vector3(0f, 0f, MissionLevels.Difficulty(9).Gap / 2f - 3f);
+        car.Body!.Velocity = new Vector3(0f, -2f, 8f);
+        car.Transform.SetPositionAndRotation(wall + new Vector3(0f, 7f, 0f), Quaternion.Identity);
+        Assert.True(Host.RunUntil(() => h._deathPanel!.ActiveSelf, 30f), $"no fail; the car at {car.Transform.Position}");
+        Assert.True(car.Transform.Position.Y > -3f, $"the car sank to {car.Transform.Position}");
     }
 
     /// <summary>Steers a car back onto a north-going line by its offset and heading.</summary>

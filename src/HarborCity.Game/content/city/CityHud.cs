@@ -39,7 +39,9 @@ public static class CityHud
 
         h._enterBtn = UiKit.HudButton(canvas, "EnterButton", "ENTER", () => vehicles.VideoForCar(), UiKit.Anchor.Right, new Vector2(-180f, EnterColumnTop)).GameObject;
         h._enterBtn.SetActive(false);
-        vehicles.AdIcon = UiKit.Image(h._enterBtn.Transform, "AdIcon", UiKit.Anchor.TopRight, new Vector2(-10f, -10f), new Vector2(44f, 30f), UiKit.Palette.Danger).GameObject;
+        vehicles.AdIcon = UiKit.Image(h._enterBtn.Transform, "AdIcon", UiKit.Anchor.TopRight, new Vector2(-6f, -6f), new Vector2(54f, 34f), UiKit.Palette.Danger).GameObject;
+        vehicles.AdIcon.GetComponent<Image>()!.RaycastTarget = false;
+        UiKit.Label(vehicles.AdIcon.Transform, "AdText", "AD", UiKit.Anchor.Center, Vector2.Zero, new Vector2(54f, 34f), 24f, UiKit.Palette.Text, bold: true);
         // With the on-foot controls: hidden with them while the player rides or drives.
         h.BikeEnterBtn = UiKit.HudButton(controls.Transform, "BikeEnterButton", "RIDE", h.SetBikeControl, UiKit.Anchor.Right, new Vector2(-180f, EnterColumnTop - EnterColumnStep)).GameObject;
         h.BikeEnterBtn.SetActive(false);
@@ -122,7 +124,8 @@ public static class CityHud
         dash.GetComponent<Image>()!.RaycastTarget = false;
         var dashboard = dash.AddComponent<MissionCarDashboard>();
         dashboard.speedText = UiKit.Label(dash.Transform, "Speed", "0", UiKit.Anchor.Left, new Vector2(20f, 0f), new Vector2(200f, 100f), 64f, UiKit.Palette.Gold, bold: true);
-        dashboard.gearText = UiKit.Label(dash.Transform, "Gear", "1", UiKit.Anchor.Right, new Vector2(-20f, 0f), new Vector2(120f, 100f), 40f);
+        UiKit.Label(dash.Transform, "Unit", "km/h", UiKit.Anchor.Center, new Vector2(40f, -26f), new Vector2(120f, 40f), 26f);
+        dashboard.gearText = UiKit.Label(dash.Transform, "Gear", "1", UiKit.Anchor.Right, new Vector2(-20f, 0f), new Vector2(100f, 100f), 44f, bold: true);
         dashboard.vehicles = vehicles;
         UiKit.HudButton(panel.Transform, "ExitCarButton", "EXIT", () => vehicles.OnExitCarBtnPress(), UiKit.Anchor.Right, new Vector2(-180f, 120f));
         h.rcc_pausebtn = UiKit.HudButton(carHud.Transform, "CarPauseButton", "II", h.GamePausedWhileDriving, UiKit.Anchor.TopRight, new Vector2(-80f, -70f), new Vector2(110f, 100f)).GameObject;
