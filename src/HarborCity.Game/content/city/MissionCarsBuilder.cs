@@ -20,6 +20,8 @@ public static class MissionCarsBuilder
 {
     public const int CarCount = 4;
     public const float CarMass = 1400f;
+    /// <summary>The engine's torque as configured, used while a stunt level unlocks it (N·m).</summary>
+    public const float UnlockedTorque = 600f;
     /// <summary>The entry volume around a parked car (m): a step to the side or a car length ahead leaves it.</summary>
     public static readonly Vector3 EntryVolumeSize = new(6f, 3f, 7.5f);
 
@@ -89,6 +91,7 @@ public static class MissionCarsBuilder
 
         var rc = car.AddComponent<MissionCarController>();
         rc.rules = s_rules;
+        rc.engineTorque = UnlockedTorque;
         rc.wheels = Wheels(car, model.Transform);
         rc.Enabled = false;
         var success = car.AddComponent<LevelSuccess>();
@@ -114,7 +117,7 @@ public static class MissionCarsBuilder
         entry._carTransform = car.Transform;
     }
 
-    // Rear-wheel drive on the model's four wheels; the front pair steers, the rear pair takes the hand brake.
+    // All four wheels driven; the front pair steers, the rear pair takes the hand brake.
     private static MissionCarWheel[] Wheels(GameObject car, Transform model)
     {
         var wheels = new MissionCarWheel[4];
@@ -130,7 +133,7 @@ public static class MissionCarsBuilder
             collider.Mass = 20f;
             collider.SuspensionSpring = new JointSpring(40000f, 4500f, 0.5f);
             bool front = i < 2;
-            wheels[i] = new MissionCarWheel { collider = collider, mesh = mesh, steer = front, power = !front, handbrake = !front };
+            wheels[i] = new MissionCarWheel { collider = collider, mesh = mesh, steer = front, power = true, handbrake = !front };
         }
         return wheels;
     }
