@@ -15,7 +15,7 @@ public sealed class UiWorld
     private UiWorld(Runtime runtime)
     {
         Events = new UiEventSystem(this, runtime);
-        runtime.AddHook(FramePhase.BeforePhysics, Events);
+        runtime.AddHook(FramePhase.BeforePhysics, Events, FrameOrder.UiEvents);
     }
 
     /// <summary>The UI world of a runtime (made on first use, with its event system hooked in).</summary>
