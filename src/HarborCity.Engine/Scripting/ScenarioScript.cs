@@ -90,7 +90,7 @@ public sealed class ScenarioScript
             case "teleport" when args.Count is 2 or 3:
                 var pose = args.Skip(1).Select(Value).ToList();
                 Expect(pose[0], typeof(Vector3), "position (x, y, z)");
-                if (pose.Count == 3) Expect(pose[1], typeof(Quaternion), "rotation: euler(x, y, z) in degrees");
+                if (pose.Count == 2) Expect(pose[1], typeof(Quaternion), "rotation: euler(x, y, z) in degrees");
                 return command with { Verb = ScenarioVerb.Teleport, Path = MemberPath.Parse(args[0]), Values = pose };
             case "teleport":
                 throw new ScenarioException("teleport reads 'teleport PATH POSITION [ROTATION]'");
