@@ -147,7 +147,8 @@ public sealed class ScenarioRunner
             case LiteralKind.Int: throw new ScenarioException($"{value} does not fit a 32-bit int");
             case LiteralKind.Float: Prefs.SetFloat(key, (float)(double)value.Value); break;
             case LiteralKind.Bool: throw new ScenarioException("the store keeps int, float and string values; write 1 or 0 for true or false");
-            default: Prefs.SetString(key, (string)value.Value); break;
+            case LiteralKind.String or LiteralKind.Word: Prefs.SetString(key, (string)value.Value); break;
+            default: throw new ScenarioException($"the store keeps int, float and string values, not '{value}'");
         }
     }
 

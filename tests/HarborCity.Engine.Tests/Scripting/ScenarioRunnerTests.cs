@@ -120,6 +120,7 @@ public sealed class ScenarioRunnerTests : IDisposable
     [InlineData("at 0.5 teleport find:ScenarioFixture ScenarioFixture.Counter", "line 1: 'ScenarioFixture.Counter' is not a literal")]
     [InlineData("at 0 print scene\nat 0.5 teleport obj:Runner find:ScenarioFixture.Score", "line 2: 'find:ScenarioFixture.Score' (Int32) cannot be stored in 'teleport position'")]
     [InlineData("at 0.5 set ScenarioFixture.Spot obj:Canvas/Gone", "line 1: no object 'Canvas/Gone'")]
+    [InlineData("at 0.5 prefs set Spot (1, 2, 3)", "line 1: the store keeps int, float and string values, not '(1, 2, 3)'")]
     [InlineData("at 0.5 wait-until ScenarioFixture.Flag (1, 2) 1", "line 1: '(1, 2)' cannot be compared with 'ScenarioFixture.Flag' (Boolean)")]
     public void A_bad_value_or_target_stops_the_run_with_its_line(string script, string error)
     {
