@@ -462,6 +462,7 @@ public sealed partial class PhysicsWorld : IFrameHook, IDisposable
         if (rb.HasMoveTarget) body.Position = (rb.MoveTarget + Vector3.Transform(rb.CenterOfMass, rot)).ToJ();
         if (rb.HasRotationTarget) body.Orientation = rot.ToJ();
         rb.HasMoveTarget = rb.HasRotationTarget = false;
+        if (!body.IsActive) body.SetActivationState(true); // a sleeping body would not write the move back
     }
 
     private void FinishKinematicMoves()
