@@ -34,6 +34,7 @@ public class AdmobAdsManager : Behaviour
         }
         ins = this;
         _mainThread = Runtime.Require().MainThread;
+        _ = RewardRoutes.Table; // a table with a gap fails here, at start
         SurviveSceneLoads(GameObject);
         Layer ??= new DevelopmentAdLayer(this);
         LoadInterstitial();
