@@ -1,3 +1,4 @@
+using HarborCity.Game.scenes;
 using System.Numerics;
 using HarborCity.Engine;
 using HarborCity.Engine.Animation;
@@ -129,7 +130,7 @@ public partial class vCarUser : Behaviour
 
     // The ray starts inside the character's capsule, so the player's own layer is left out; so is "Ignore Raycast",
     // which holds the volumes around vehicles and the glider the player hangs on.
-    private const int DetectionLayers = Physics.DefaultRaycastLayers & ~(1 << PhysicsLayers.Player);
+    private const int DetectionLayers = Physics.DefaultRaycastLayers & ~(1 << GameLayers.Player);
 
     /// <summary>Looks one metre straight ahead at chest height for a tagged vehicle and runs that kind's enter step.</summary>
     public void HandleVehicleDetection()

@@ -21,7 +21,7 @@ public static class ProvingGroundSceneBuilder
     public static void Build(Scene scene)
     {
         var lot = Solid("Lot", new Vector3(0, -0.5f, 0), new Vector3(LotSize, 1, LotSize), Color.White);
-        lot.Layer = PhysicsLayers.Road;
+        lot.Layer = GameLayers.Road;
         // A 5 m chequer shows speed and slides at a glance.
         var asphalt = lot.GetComponent<MeshRenderer>()!.Material!;
         asphalt.Texture = Texture.Checker("ProvingGroundChecker", 64, 2, new Color(0.42f, 0.43f, 0.46f), new Color(0.5f, 0.51f, 0.54f));
@@ -29,7 +29,7 @@ public static class ProvingGroundSceneBuilder
 
         var ramp = Solid("Ramp", new Vector3(-20, 0.9f, 40), new Vector3(8, 0.4f, 14), new Color(0.6f, 0.5f, 0.3f, 1f));
         ramp.Transform.Rotation = MathEx.Euler(-14f, 0, 0);
-        ramp.Layer = PhysicsLayers.Road;
+        ramp.Layer = GameLayers.Road;
 
         for (int i = 0; i < 6; i++)
         {
@@ -69,7 +69,7 @@ public static class ProvingGroundSceneBuilder
         var offsets = new[] { new Vector3(-0.8f, 0.35f, 1.35f), new Vector3(0.8f, 0.35f, 1.35f), new Vector3(-0.8f, 0.35f, -1.35f), new Vector3(0.8f, 0.35f, -1.35f) };
         for (int i = 0; i < 4; i++)
         {
-            var wheelObject = new GameObject(names[i]) { Layer = PhysicsLayers.Wheel };
+            var wheelObject = new GameObject(names[i]) { Layer = GameLayers.Wheel };
             wheelObject.Transform.SetParent(root.Transform, false);
             wheelObject.Transform.LocalPosition = offsets[i];
             var wheel = wheelObject.AddComponent<WheelCollider>();

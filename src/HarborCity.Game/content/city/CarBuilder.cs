@@ -1,3 +1,4 @@
+using HarborCity.Game.scenes;
 using System.Numerics;
 using HarborCity.Engine;
 using HarborCity.Engine.Audio;
@@ -79,7 +80,7 @@ public static class CarBuilder
         {
             var mesh = car.Transform.Find(CarModels.WheelNames[i])!;
             var wheelObject = CityMeshes.Empty(car.Transform, CarModels.WheelNames[i] + "Collider", mesh.LocalPosition + new Vector3(0f, 0.1f, 0f), world: false);
-            wheelObject.Layer = PhysicsLayers.Wheel;
+            wheelObject.Layer = GameLayers.Wheel;
             var wheel = wheelObject.AddComponent<WheelCollider>();
             wheel.Radius = mesh.LocalScale.X;
             wheel.SuspensionDistance = 0.25f;
