@@ -80,7 +80,11 @@ public partial class vCarUser : Behaviour
     public bool isBroken;
     public GameObject? sitPoint;
 
-    /// <summary>The player's stage with a city car; the flags above change at the design's moments, this at the sequences' ends.</summary>
+    /// <summary>
+    /// The player's stage with a city car: Boarding and Leaving from the start of the get-in and get-out
+    /// sequences, Aboard and None at their ends. The flags above keep their own timing (the enter request
+    /// sets <c>_getInCar</c> before any sequence runs; <c>driving</c> follows the sequences' ends).
+    /// </summary>
     public CarStage carStage { get; private set; }
 
     /// <summary>On foot: the character controls itself and nothing is boarded, ridden or left.</summary>
