@@ -10,7 +10,8 @@ namespace HarborCity.Engine.Physics;
 /// <summary>
 /// The physics of one runtime, on a Jitter2 world. Each physics step it takes moved transforms over to their
 /// bodies, runs the wheels, steps the world by 0.02 s, writes the bodies back to their transforms and delivers
-/// trigger and collision callbacks on the main thread.
+/// trigger and collision callbacks on the main thread. Main-thread only (Jitter2's own worker threads stay inside
+/// the world step).
 /// </summary>
 public sealed partial class PhysicsWorld : IFrameHook, IDisposable
 {
