@@ -6,11 +6,17 @@ namespace HarborCity.Desktop.Input;
 
 /// <summary>
 /// Polls Raylib's keyboard, mouse, gamepad and touches into the engine's input model through
-/// <see cref="BindingTable"/>. The mouse is pointer 0; real touches are pointers 1 and up.
+/// <see cref="BindingTable"/>. The mouse is pointer 0; real touches are pointers 1 and up. A key counts as held
+/// in the frame it was tapped even when it is up again already, and while the mouse is pressed on the UI its
+/// buttons and motion do not reach the game.
 /// </summary>
 public sealed class DesktopInputSource : IInputSource
 {
     private const int Gamepad = 0;
+    private readonly KeyTaps _taps = new();
+
+    /// <summary>The mouse's pointer id.</summary>
+    public const int MousePointerId = 0;
 
     /// <summary>Ids of touch pointers start here, so they never meet the mouse's id 0.</summary>
     public const int FirstTouchId = 1;
@@ -19,11 +25,19 @@ public sealed class DesktopInputSource : IInputSource
     public bool Enabled { get; set; } = true;
 
     /// <inheritdoc />
+    public void PollPointers(InputState input)
+    {
+        if (Enabled) FeedPointers(input);
+    }
+
+    /// <inheritdoc />
     public void Poll(InputState input, float realDeltaSeconds)
     {
+        _taps.Refresh();
         if (!Enabled) return;
         bool pad = Raylib.IsGamepadAvailable(Gamepad);
-        Vector2 mouseDelta = Raylib.GetMouseDelta();
+        bool mouse = !input.IsPointerCaptured(MousePointerId);
+        Vector2 mouseDelta = mouse ? Raylib.GetMouseDelta() : Vector2.Zero;
 
         var axes = BindingTable.Axes;
         for (int i = 0; i < axes.Count; i++)
@@ -41,12 +55,11 @@ public sealed class DesktopInputSource : IInputSource
         for (int i = 0; i < buttons.Count; i++)
         {
             var b = buttons[i];
-            bool held = AnyDown(b.Keys) || AnyDown(b.MouseButtons) || (pad && AnyDown(b.PadButtons));
+            bool held = AnyDown(b.Keys) || (mouse && AnyDown(b.MouseButtons)) || (pad && AnyDown(b.PadButtons));
             input.FeedButton(b.Name, held);
             if (held) input.FeedAxis(b.Name, 1f);
         }
 
-        FeedPointers(input);
     }
 
     /// <summary>A stick value with the dead zone applied and Y flipped so that up is positive.</summary>
@@ -59,7 +72,7 @@ public sealed class DesktopInputSource : IInputSource
     private static void FeedPointers(InputState input)
     {
         Vector2 mouse = Raylib.GetMousePosition();
-        input.FeedPointer(0, mouse, Raylib.IsMouseButtonDown(MouseButton.Left));
+        input.FeedPointer(MousePointerId, mouse, Raylib.IsMouseButtonDown(MouseButton.Left));
         // The desktop backend reports the mouse as touch point 0 as well; only the count tells real touches apart.
         int touches = Raylib.GetTouchPointCount();
         for (int i = 0; i < touches; i++)
@@ -70,9 +83,9 @@ public sealed class DesktopInputSource : IInputSource
         }
     }
 
-    private static bool AnyDown(KeyboardKey[] keys)
+    private bool AnyDown(KeyboardKey[] keys)
     {
-        for (int i = 0; i < keys.Length; i++) if (Raylib.IsKeyDown(keys[i])) return true;
+        for (int i = 0; i < keys.Length; i++) if (Raylib.IsKeyDown(keys[i]) || _taps.WasPressed(keys[i])) return true;
         return false;
     }
 

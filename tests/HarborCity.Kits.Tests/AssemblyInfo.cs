@@ -1,0 +1,2 @@
+// The engine keeps one current runtime per process, so tests that create one run one at a time.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
