@@ -15,8 +15,6 @@ public sealed class DesktopInputSource : IInputSource
     private const int Gamepad = 0;
     private readonly KeyTaps _taps = new();
 
-    /// <summary>The mouse's pointer id.</summary>
-    public const int MousePointerId = 0;
 
     /// <summary>Ids of touch pointers start here, so they never meet the mouse's id 0.</summary>
     public const int FirstTouchId = 1;
@@ -36,8 +34,7 @@ public sealed class DesktopInputSource : IInputSource
         _taps.Refresh();
         if (!Enabled) return;
         bool pad = Raylib.IsGamepadAvailable(Gamepad);
-        bool mouse = !input.IsPointerCaptured(MousePointerId);
-        Vector2 mouseDelta = mouse ? Raylib.GetMouseDelta() : Vector2.Zero;
+        Vector2 mouseDelta = Raylib.GetMouseDelta();
 
         var axes = BindingTable.Axes;
         for (int i = 0; i < axes.Count; i++)
@@ -45,8 +42,8 @@ public sealed class DesktopInputSource : IInputSource
             var a = axes[i];
             float keys = (AnyDown(a.Positive) ? 1f : 0f) - (AnyDown(a.Negative) ? 1f : 0f);
             input.FeedAxis(a.Name, keys);
-            if (a.Mouse == MouseMotion.X) input.FeedAxis(a.Name, mouseDelta.X * BindingTable.MouseSensitivity);
-            else if (a.Mouse == MouseMotion.Y) input.FeedAxis(a.Name, -mouseDelta.Y * BindingTable.MouseSensitivity);
+            if (a.Mouse == MouseMotion.X) input.FeedMouseAxis(a.Name, mouseDelta.X * BindingTable.MouseSensitivity);
+            else if (a.Mouse == MouseMotion.Y) input.FeedMouseAxis(a.Name, -mouseDelta.Y * BindingTable.MouseSensitivity);
             if (pad && a.PadAxis is { } axis)
                 input.FeedAxis(a.Name, StickValue(Raylib.GetGamepadAxisMovement(Gamepad, axis), a.InvertPad));
         }
@@ -55,8 +52,9 @@ public sealed class DesktopInputSource : IInputSource
         for (int i = 0; i < buttons.Count; i++)
         {
             var b = buttons[i];
-            bool held = AnyDown(b.Keys) || (mouse && AnyDown(b.MouseButtons)) || (pad && AnyDown(b.PadButtons));
+            bool held = AnyDown(b.Keys) || (pad && AnyDown(b.PadButtons));
             input.FeedButton(b.Name, held);
+            held |= input.FeedMouseButton(b.Name, AnyDown(b.MouseButtons));
             if (held) input.FeedAxis(b.Name, 1f);
         }
 
@@ -72,7 +70,7 @@ public sealed class DesktopInputSource : IInputSource
     private static void FeedPointers(InputState input)
     {
         Vector2 mouse = Raylib.GetMousePosition();
-        input.FeedPointer(MousePointerId, mouse, Raylib.IsMouseButtonDown(MouseButton.Left));
+        input.FeedPointer(Pointer.MouseId, mouse, Raylib.IsMouseButtonDown(MouseButton.Left));
         // The desktop backend reports the mouse as touch point 0 as well; only the count tells real touches apart.
         int touches = Raylib.GetTouchPointCount();
         for (int i = 0; i < touches; i++)

@@ -95,6 +95,23 @@ public sealed class InputState
         slot.Held |= held;
     }
 
+    /// <summary>
+    /// Reports a button as held by a mouse button, left out while the UI holds the mouse (it went down on UI);
+    /// returns whether it counted as held.
+    /// </summary>
+    public bool FeedMouseButton(string name, bool held)
+    {
+        held &= !IsPointerCaptured(Pointer.MouseId);
+        FeedButton(name, held);
+        return held;
+    }
+
+    /// <summary>Offers an axis value from mouse motion; left out while the UI holds the mouse (dragging a touch control).</summary>
+    public void FeedMouseAxis(string name, float value)
+    {
+        if (!IsPointerCaptured(Pointer.MouseId)) FeedAxis(name, value);
+    }
+
     /// <summary>Reports a pointer's position and whether it is down this frame.</summary>
     public void FeedPointer(int id, Vector2 position, bool held)
     {
