@@ -22,6 +22,7 @@ public sealed class ScenarioRunnerTests : IDisposable
         => _output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)
             .Select(line => JsonDocument.Parse(line).RootElement).ToList();
 
+    [ExpectsLoggedErrors]
     [Fact]
     public void A_run_applies_the_timeline_and_prints_json_lines()
     {
@@ -55,6 +56,7 @@ public sealed class ScenarioRunnerTests : IDisposable
         Assert.Equal(120, _host.Runtime.Clock.FrameCount); // ends after the last command
     }
 
+    [ExpectsLoggedErrors]
     [Fact]
     public void An_unresolvable_line_stops_the_run_with_its_number()
     {
