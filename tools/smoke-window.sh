@@ -17,37 +17,41 @@ out=$(mktemp -d)
 trap 'rm -rf "$out"' EXIT
 mkdir -p "$out/profile" "$out/home"
 
-# Times are real seconds; the splash hands over to the menu after about 6 s, the city loads in about 3 s.
+# Each step waits for the screen it needs (wait-until), so a slow machine only makes the run longer.
 cat > "$out/smoke.scenario" <<SCENARIO
 at 0 prefs set Startcutscene 1
 at 0 prefs set CountryFirsttime 1
 at 0 prefs set FirstTimeGameStart 0
+at 1 print scene
+at 1 wait-until obj:Canvas/MainMenuPanel/Play.ActiveInHierarchy true 90
 at 2 print scene
-at 9 print scene
-at 9 screenshot $out/menu.png
-at 9.5 click Canvas/MainMenuPanel/Play
-at 10.5 click Canvas/WeaponSelectionPanel/Next
-at 11.5 click Canvas/ModeSelectionPanel/FreeRoam
-at 12 click Canvas/ModeSelectionPanel/Next
-at 20 print scene
-at 20 screenshot $out/city.png
+at 2 screenshot $out/menu.png
+at 2.5 click Canvas/MainMenuPanel/Play
+at 2.5 wait-until obj:Canvas/WeaponSelectionPanel/Next.ActiveInHierarchy true 30
+at 3.5 click Canvas/WeaponSelectionPanel/Next
+at 3.5 wait-until obj:Canvas/ModeSelectionPanel/FreeRoam.ActiveInHierarchy true 30
+at 4.5 click Canvas/ModeSelectionPanel/FreeRoam
+at 5 click Canvas/ModeSelectionPanel/Next
+at 5 wait-until obj:GameplayCanvas.ActiveInHierarchy true 90
+at 7 print scene
+at 7 screenshot $out/city.png
 SCENARIO
 
 # Software GL under Xvfb; the run ends after the last line.
 export LIBGL_ALWAYS_SOFTWARE=1
 HOME="$out/home" XDG_DATA_HOME="$out/home/.local/share" HARBORCITY_PROFILE="" \
-  timeout 180 xvfb-run -a -s "-screen 0 1280x720x24" \
+  timeout 300 xvfb-run -a -s "-screen 0 1280x720x24" \
   dotnet "$exe" --scenario "$out/smoke.scenario" --profile "$out/profile" --width 1280 --height 720 > "$out/prints.txt"
 
 fail() { echo "smoke-window: $*" >&2; cat "$out/prints.txt" >&2; exit 1; }
-for scene in Splash MainMenu CityGameplay; do
-  grep -q "\"name\":\"$scene\"" "$out/prints.txt" || fail "the run never showed $scene"
-done
-[ "$(grep -c '"path":"scene"' "$out/prints.txt")" = 3 ] || fail "expected three scene prints"
+scenes=$(grep '"path":"scene"' "$out/prints.txt" | sed -E 's/.*"name":"([^"]*)".*/\1/' | tr '\n' ' ')
+[ "$scenes" = "Splash MainMenu CityGameplay " ] || fail "scenes seen: $scenes(wanted Splash MainMenu CityGameplay)"
 [ -f "$out/profile/prefs.json" ] || fail "nothing was saved in the throw-away profile"
 [ -z "$(ls -A "$out/home")" ] || fail "the run wrote into HOME: $(ls -A "$out/home")"
 # The splash is a title on a plain ground, too plain for the drawn-frame check; its scene print suffices.
 for shot in menu city; do
   dotnet "$exe" --check-png "$out/$shot.png" --width 1280 --height 720 || fail "$shot.png is not a drawn frame"
 done
+# SMOKE_SHOTS=DIR keeps the screenshots for a look.
+if [ -n "${SMOKE_SHOTS:-}" ]; then mkdir -p "$SMOKE_SHOTS" && cp "$out"/*.png "$SMOKE_SHOTS"/; fi
 echo "smoke-window: splash, menu and city drawn; the user's profile untouched"
