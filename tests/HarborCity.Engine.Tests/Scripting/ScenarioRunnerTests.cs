@@ -117,6 +117,7 @@ public sealed class ScenarioRunnerTests : IDisposable
         Assert.Equal("[0,0,0]", prints[3].GetProperty("value").GetRawText());
     }
 
+    [ExpectsLoggedErrors]
     [Theory]
     [InlineData("at 0.5 teleport ScenarioFixture.Counter (1, 2, 3)", "line 1: 'ScenarioFixture.Counter' is a Int32, not a scene object")]
     [InlineData("at 0.5 teleport find:ScenarioFixture ScenarioFixture.Counter", "line 1: 'ScenarioFixture.Counter' is not a literal")]
@@ -133,6 +134,7 @@ public sealed class ScenarioRunnerTests : IDisposable
         Assert.True(_host.LogSink!.Contains(error, LogLevel.Error), string.Join("\n", _host.LogSink.Errors));
     }
 
+    [ExpectsLoggedErrors]
     [Fact]
     public void Wait_until_fails_the_run_at_its_timeout_with_its_line_number()
     {
