@@ -1,5 +1,6 @@
 using System.Numerics;
 using HarborCity.Engine;
+using HarborCity.Engine.Physics;
 using HarborCity.Kits.Character;
 
 namespace HarborCity.Kits.Tests.Character;
@@ -12,6 +13,7 @@ public class CameraCollisionTests
         camera.Target = f.Player.Transform;
         camera.Yaw = 0f;
         camera.Pitch = 0f;
+        camera.CollisionLayers = CharacterFixture.Rays;
         f.Host.Step(2);
         return camera;
     }
@@ -36,15 +38,18 @@ public class CameraCollisionTests
         Assert.Equal(wanted, camera.CurrentDistance, 2);
     }
 
-    [Fact]
-    public void The_players_own_body_never_blocks_the_camera()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_characters_own_body_blocks_the_camera_only_when_its_layer_is_left_in(bool leftOut)
     {
         using var f = new CharacterFixture();
         var camera = Camera(f);
+        if (!leftOut) camera.CollisionLayers = PhysicsLayers.DefaultRaycastLayers;
         // Centred over the character, so the collision ray starts inside its capsule.
         camera.CurrentState.Right = 0f;
         camera.ResetState(smooth: false);
         camera.UpdatePose(1f / 60f);
-        Assert.Equal(camera.CurrentState.Distance, camera.CurrentDistance, 3);
+        Assert.Equal(leftOut, MathF.Abs(camera.CurrentState.Distance - camera.CurrentDistance) < 1e-3f);
     }
 }

@@ -9,12 +9,16 @@ namespace HarborCity.Kits.Tests.Character;
 /// <summary>A headless host with a ground slab and a character (capsule body, motor and input) standing on it.</summary>
 internal sealed class CharacterFixture : IDisposable
 {
+    /// <summary>The character's own layer, and the ray mask that leaves it out (as the game sets them up).</summary>
+    public const int CharacterLayer = 8;
+    public const int Rays = PhysicsLayers.DefaultRaycastLayers & ~(1 << CharacterLayer);
+
     public CharacterFixture(Vector3? start = null, float frameSeconds = HeadlessHost.DefaultFrameSeconds)
     {
         Host = new HeadlessHost { FrameSeconds = frameSeconds };
         PhysicsWorld.Current.Deterministic = true;
         Box("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(200f, 1f, 200f));
-        var player = new GameObject("Player") { Layer = PhysicsLayers.Player };
+        var player = new GameObject("Player") { Layer = CharacterLayer };
         player.Transform.Position = start ?? Vector3.Zero;
         Body = player.AddComponent<Rigidbody>();
         Body.Mass = 75f;
@@ -23,6 +27,7 @@ internal sealed class CharacterFixture : IDisposable
         capsule.Height = 1.8f;
         capsule.Center = new Vector3(0f, 0.9f, 0f);
         Controller = player.AddComponent<ThirdPersonController>();
+        Controller.GroundLayers = Rays;
         Input = player.AddComponent<ThirdPersonInput>();
         Player = player;
     }
