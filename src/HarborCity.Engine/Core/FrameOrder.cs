@@ -9,9 +9,6 @@ namespace HarborCity.Engine;
 /// </summary>
 public static class FrameOrder
 {
-    /// <summary>UI pointer events, in <see cref="FramePhase.BeforePhysics"/>.</summary>
-    public const int UiEvents = 100;
-
     /// <summary>The physics world, in <see cref="FramePhase.PhysicsStep"/> and <see cref="FramePhase.AfterPhysics"/>.</summary>
     public const int Physics = 100;
 

@@ -6,7 +6,7 @@ namespace HarborCity.Engine;
 /// </summary>
 public enum FramePhase
 {
-    /// <summary>After input was read, before any physics step: UI pointer events.</summary>
+    /// <summary>After input was read (UI pointer events already handled), before any physics step.</summary>
     BeforePhysics,
     /// <summary>Inside each physics step, after the physics-step callbacks: the physics world steps here.</summary>
     PhysicsStep,
