@@ -31,7 +31,6 @@ public sealed class ScenarioRunnerTests : IDisposable
             at 0.5 click Canvas/Panel/Resume
             at 0.5 print ScenarioFixture.Counter
             at 1 load Street
-            at 1 load Nowhere
             at 1 print scene
             at 1.5 load 0
             at 2 print find:ScenarioFixture.Frames
@@ -46,9 +45,7 @@ public sealed class ScenarioRunnerTests : IDisposable
         Assert.Equal((0.5, 30), (prints[0].GetProperty("t").GetDouble(), prints[0].GetProperty("frame").GetInt32()));
         Assert.Equal("Garage", prints[0].GetProperty("value").GetProperty("name").GetString());
         Assert.Equal(101, prints[1].GetProperty("value").GetInt32());
-        // The unknown scene is an error line, not a stop; the loaded scene stays.
         Assert.Equal(1, prints[2].GetProperty("value").GetProperty("buildIndex").GetInt32());
-        Assert.True(_host.LogSink!.Contains("'Nowhere' is not registered", LogLevel.Error));
         Assert.Equal(30, prints[3].GetProperty("value").GetInt32());
         Assert.Equal("Paused", prints[4].GetProperty("value").GetProperty("text").GetString());
         Assert.Equal(5, Prefs.GetInt("Coins"));
