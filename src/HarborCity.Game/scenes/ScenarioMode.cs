@@ -8,13 +8,13 @@ namespace HarborCity.Game.scenes;
 /// <summary>The game's scenario runs: a script over the real game, headless, on a chosen profile.</summary>
 public static class ScenarioMode
 {
-    /// <summary>Exit code when the scenario file cannot be read.</summary>
+    /// <summary>Exit code when the scenario file or the profile cannot be opened.</summary>
     public const int UnreadableFile = 2;
 
     /// <summary>
     /// Runs a scenario file headless over the game's scenes and the profile's store (the splash scene starts
     /// unless the script loads another before the first frame). Prints go to <paramref name="stdout"/>, log lines
-    /// to standard error. Returns the process exit code: 0 done, 1 a bad line, 2 an unreadable file.
+    /// to standard error. Returns the process exit code: 0 done, 1 a bad line, 2 an unreadable file or profile.
     /// </summary>
     public static int RunHeadless(string scenarioFile, string? profileDir, float? seconds, TextWriter stdout)
         => Run(scenarioFile, profileDir, seconds, stdout, registry =>
@@ -32,7 +32,7 @@ public static class ScenarioMode
     {
         ScenarioScript script;
         try { script = ScenarioScript.Parse(File.ReadAllText(scenarioFile)); }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Log.Error($"scenario '{scenarioFile}' cannot be read: {ex.Message}");
             return UnreadableFile;
@@ -44,8 +44,15 @@ public static class ScenarioMode
         }
 
         GameScenes.TrackStatics();
+        ProfileSession profile;
+        try { profile = ProfileSession.Open(ProfileLocation.Resolve(profileDir)); }
+        catch (Exception ex) when (ex is ProfileLocationException or IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"scenario '{scenarioFile}': the profile cannot be opened: {ex.Message}");
+            return UnreadableFile;
+        }
         var previousStore = Prefs.Store;
-        Prefs.Store = new FileKeyValueStore(ProfileLocation.Resolve(profileDir));
+        Prefs.Store = profile.Store;
         try
         {
             if (open(GameScenes.CreateRegistry()) is not { } opened) return ScenarioRunner.Failed;
@@ -62,6 +69,10 @@ public static class ScenarioMode
                 return ScenarioRunner.Failed;
             }
         }
-        finally { Prefs.Store = previousStore; }
+        finally
+        {
+            Prefs.Store = previousStore;
+            profile.Dispose();
+        }
     }
 }
