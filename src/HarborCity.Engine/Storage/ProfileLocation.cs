@@ -16,9 +16,16 @@ public static class ProfileLocation
     /// folder to fall back on (a profile under the current folder would be lost from one launch to the next).
     /// </summary>
     public static string Resolve(string? optionDir)
-        => Resolve(optionDir, Environment.GetEnvironmentVariable,
-            Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData),
-            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+    {
+        if (OperatingSystem.IsWindows())
+            return Resolve(optionDir, Environment.GetEnvironmentVariable,
+                Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData),
+                Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+        // Read from the environment itself: the runtime falls back to the password database or "/" when HOME is
+        // missing, which hides the fault and puts saves where the next launch may not look.
+        return Resolve(optionDir, Environment.GetEnvironmentVariable,
+            Environment.GetEnvironmentVariable("XDG_DATA_HOME") ?? "", Environment.GetEnvironmentVariable("HOME") ?? "");
+    }
 
     internal static string Resolve(string? optionDir, Func<string, string?> environment, string localAppData, string home)
     {
