@@ -42,7 +42,8 @@ public static class Program
             MainMenuManager.TestMode = true;
         }
         if (options.ScenarioFile is { } file)
-            return options.Headless ? ScenarioMode.RunHeadless(file, profileFolder, options.Seconds, Console.Out) : RunWindowScenario(options, file, profileFolder);
+            return options.Headless ? ScenarioMode.RunHeadless(file, profileFolder, options.Seconds, Console.Out, startScene)
+                : RunWindowScenario(options, file, profileFolder, startScene);
 
         if (options.MonkeySeconds is { } soak) return RunMonkey(options, soak);
         using var profile = ProfileSetup.Open(profileFolder);
@@ -93,7 +94,7 @@ public static class Program
         return host.Run(startScene ?? GameScenes.Splash);
     }
 
-    private static int RunWindowScenario(LaunchOptions options, string file, string profileFolder)
+    private static int RunWindowScenario(LaunchOptions options, string file, string profileFolder, string? startScene)
     {
         UrlOpener.Launcher = SystemUrlLauncher.ForThisMachine();
         return ScenarioMode.Run(file, profileFolder, options.Seconds, Console.Out, registry =>
@@ -106,6 +107,6 @@ public static class Program
                 return null;
             }
             return (new WindowScenarioDriver(host, input), host);
-        });
+        }, startScene);
     }
 }

@@ -12,23 +12,23 @@ public static class ScenarioMode
     public const int UnreadableFile = 2;
 
     /// <summary>
-    /// Runs a scenario file headless over the game's scenes and the profile's store (the splash scene starts
-    /// unless the script loads another before the first frame). Prints go to <paramref name="stdout"/>, log lines
-    /// to standard error. Returns the process exit code: 0 done, 1 a bad line, 2 an unreadable file or profile.
+    /// Runs a scenario file headless over the game's scenes and the profile's store (the splash scene, or
+    /// <paramref name="startScene"/>, starts unless the script loads another before the first frame). Prints go
+    /// to <paramref name="stdout"/>, log lines to standard error. Returns the process exit code: 0 done, 1 a bad line, 2 an unreadable file or profile.
     /// </summary>
-    public static int RunHeadless(string scenarioFile, string? profileDir, float? seconds, TextWriter stdout)
+    public static int RunHeadless(string scenarioFile, string? profileDir, float? seconds, TextWriter stdout, string? startScene = null)
         => Run(scenarioFile, profileDir, seconds, stdout, registry =>
         {
             var host = new HeadlessHost(registry, captureLog: false);
             return (new HeadlessScenarioDriver(host), host);
-        });
+        }, startScene);
 
     /// <summary>
     /// Runs a scenario file on a driver made by <paramref name="open"/> (null when the host could not start),
     /// with the same profile, start scene and exit codes as <see cref="RunHeadless"/>.
     /// </summary>
     public static int Run(string scenarioFile, string? profileDir, float? seconds, TextWriter stdout,
-        Func<SceneRegistry, (IScenarioDriver Driver, IDisposable Host)?> open)
+        Func<SceneRegistry, (IScenarioDriver Driver, IDisposable Host)?> open, string? startScene = null)
     {
         ScenarioScript script;
         try { script = ScenarioScript.Parse(File.ReadAllText(scenarioFile)); }
@@ -60,7 +60,7 @@ public static class ScenarioMode
             var runner = new ScenarioRunner(opened.Driver, stdout)
             {
                 Seconds = seconds,
-                StartScene = "0",
+                StartScene = startScene ?? "0",
             };
             try { return runner.Run(script); }
             catch (ScenarioException ex)
