@@ -3,6 +3,8 @@ namespace HarborCity.Engine;
 /// <summary>
 /// One running game: the object lifecycle, clock, scenes, timed sequences, delayed calls, input and the
 /// systems hooked into the frame. The host (headless or window) creates it and calls <see cref="Step"/> once per frame.
+/// Main-thread only: create, step and use it on one thread; other threads reach it solely through
+/// <see cref="MainThread"/>'s <see cref="MainThreadQueue.Post"/>.
 /// </summary>
 public sealed class Runtime : IDisposable
 {
@@ -29,6 +31,7 @@ public sealed class Runtime : IDisposable
         Lifecycle = new Lifecycle(this);
         Sequences = new SequenceRunner(this);
         Scheduler = new Scheduler(this);
+        MainThread = new MainThreadQueue();
         Input = new InputState();
         Scenes = new SceneManager(this, scenes ?? new SceneRegistry());
     }
@@ -38,6 +41,12 @@ public sealed class Runtime : IDisposable
 
     /// <summary>The scenes and their objects.</summary>
     public SceneManager Scenes { get; }
+
+    /// <summary>
+    /// Work posted from other threads (ad and consent layers, HTTP replies); it runs at the start of the next
+    /// frame, on the thread that steps the runtime. Everything else on the runtime is main-thread only.
+    /// </summary>
+    public MainThreadQueue MainThread { get; }
 
     /// <summary>The input model for this runtime.</summary>
     public InputState Input { get; }
@@ -95,6 +104,7 @@ public sealed class Runtime : IDisposable
     public void Step(float realDeltaSeconds)
     {
         Clock.BeginFrame(realDeltaSeconds);
+        MainThread.RunPending();
         Input.BeginFrame(Clock.UnscaledDeltaTime);
         RunHooks(FramePhase.BeforePhysics);
         Lifecycle.RunPendingStarts();

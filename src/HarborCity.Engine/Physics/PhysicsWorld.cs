@@ -10,7 +10,8 @@ namespace HarborCity.Engine.Physics;
 /// <summary>
 /// The physics of one runtime, on a Jitter2 world. Each physics step it takes moved transforms over to their
 /// bodies, runs the wheels, steps the world by 0.02 s, writes the bodies back to their transforms and delivers
-/// trigger and collision callbacks on the main thread.
+/// trigger and collision callbacks on the main thread. Main-thread only (Jitter2's own worker threads stay inside
+/// the world step).
 /// </summary>
 public sealed partial class PhysicsWorld : IFrameHook, IDisposable
 {
@@ -34,7 +35,7 @@ public sealed partial class PhysicsWorld : IFrameHook, IDisposable
         _runtime = runtime;
         Jitter = new World { BroadPhaseFilter = new ContactFilter(this) };
         Jitter.Gravity = new JVector(0f, -9.81f, 0f);
-        Array.Fill(_layerMasks, uint.MaxValue);
+        PhysicsLayers.CopyDefaultMatrix(_layerMasks);
         runtime.AddHook(FramePhase.PhysicsStep, this);
     }
 
@@ -72,8 +73,8 @@ public sealed partial class PhysicsWorld : IFrameHook, IDisposable
     public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
     {
         if ((uint)layerA > 31 || (uint)layerB > 31) { Log.Error($"Layer pair {layerA}/{layerB} is outside 0..31."); return; }
-        SetBit(layerA, layerB, !ignore);
-        SetBit(layerB, layerA, !ignore);
+        PhysicsLayers.SetBit(_layerMasks, layerA, layerB, !ignore);
+        PhysicsLayers.SetBit(_layerMasks, layerB, layerA, !ignore);
         WakeAll();
     }
 
@@ -83,12 +84,6 @@ public sealed partial class PhysicsWorld : IFrameHook, IDisposable
 
     /// <summary>The mask of layers that a layer collides with.</summary>
     public int CollisionMaskOf(int layer) => (uint)layer <= 31 ? unchecked((int)_layerMasks[layer]) : 0;
-
-    private void SetBit(int a, int b, bool on)
-    {
-        if (on) _layerMasks[a] |= 1u << b;
-        else _layerMasks[a] &= ~(1u << b);
-    }
 
     internal bool LayersCollide(int a, int b) => (_layerMasks[a] & (1u << b)) != 0;
 

@@ -34,7 +34,7 @@ public class ThirdPersonCamera : VirtualCamera
     /// <summary>While set the camera ignores orbit input.</summary>
     public bool LockInput;
 
-    /// <summary>Layers the camera keeps out of (the player's own layer never counts).</summary>
+    /// <summary>Layers the camera keeps out of; leave the followed character's own layer out.</summary>
     public int CollisionLayers = Physics.DefaultRaycastLayers;
 
     /// <summary>Distance kept from a wall hit by the collision ray.</summary>
@@ -104,7 +104,7 @@ public class ThirdPersonCamera : VirtualCamera
         var shoulder = lookPoint + Vector3.Transform(new Vector3(_blended.Right, 0f, 0f), rotation);
         float wanted = _blended.Distance;
         var back = Vector3.Transform(-Vector3.UnitZ, rotation);
-        int mask = CollisionLayers & ~(1 << PhysicsLayers.Player);
+        int mask = CollisionLayers;
         if (Physics.Raycast(shoulder, back, out var hit, wanted + WallOffset, mask, QueryTriggerInteraction.Ignore))
             wanted = MathF.Max(0.3f, hit.Distance - WallOffset);
         float k = 1f - MathF.Exp(-MathF.Max(0.1f, _blended.Smooth) * deltaTime);

@@ -90,4 +90,74 @@ public sealed class ScenarioRunnerTests : IDisposable
             """);
         Assert.All(Prints(), p => Assert.Equal("Street", p.GetProperty("value").GetProperty("name").GetString()));
     }
+
+    [Fact]
+    public void Teleport_moves_a_body_with_its_object_and_stops_it()
+    {
+        int exit = Run("""
+            at 0 load Yard
+            at 0.5 teleport obj:Crate (10, 0.5, 5) euler(0, 90, 0)
+            at 1 print obj:Crate.transform.position
+            at 1 print obj:Crate.transform.rotation
+            at 1 print find:Rigidbody.Velocity
+            at 1 teleport find:Rigidbody (0, 0, 0)
+            at 1.1 print obj:Crate.transform.position
+            """);
+
+        Assert.Equal(ScenarioRunner.Success, exit);
+        var prints = Prints();
+        Assert.Equal("[10,0.5,5]", prints[0].GetProperty("value").GetRawText());
+        Assert.Equal("[0,90,0]", prints[1].GetProperty("value").GetProperty("euler").GetRawText());
+        Assert.Equal("[0,0,0]", prints[2].GetProperty("value").GetRawText());
+        Assert.Equal("[0,0,0]", prints[3].GetProperty("value").GetRawText());
+    }
+
+    [Theory]
+    [InlineData("at 0.5 teleport ScenarioFixture.Counter (1, 2, 3)", "line 1: 'ScenarioFixture.Counter' is a Int32, not a scene object")]
+    [InlineData("at 0.5 teleport find:ScenarioFixture ScenarioFixture.Counter", "line 1: 'ScenarioFixture.Counter' is not a literal")]
+    [InlineData("at 0 print scene\nat 0.5 teleport obj:Runner find:ScenarioFixture.Score", "line 2: 'find:ScenarioFixture.Score' (Int32) cannot be stored in 'teleport position'")]
+    [InlineData("at 0.5 set ScenarioFixture.Spot obj:Canvas/Gone", "line 1: no object 'Canvas/Gone'")]
+    [InlineData("at 0.5 prefs set Spot (1, 2, 3)", "line 1: the store keeps int, float and string values, not '(1, 2, 3)'")]
+    [InlineData("at 0.5 wait-until ScenarioFixture.Flag (1, 2) 1", "line 1: '(1, 2)' cannot be compared with 'ScenarioFixture.Flag' (Boolean)")]
+    public void A_bad_value_or_target_stops_the_run_with_its_line(string script, string error)
+    {
+        int exit;
+        try { exit = Run(script); }
+        catch (ScenarioException ex) { Assert.Contains(error, ex.Message); return; }
+        Assert.Equal(ScenarioRunner.Failed, exit);
+        Assert.True(_host.LogSink!.Contains(error, LogLevel.Error), string.Join("\n", _host.LogSink.Errors));
+    }
+
+    [Fact]
+    public void Wait_until_fails_the_run_at_its_timeout_with_its_line_number()
+    {
+        int exit = Run("""
+            at 0 print scene
+            at 0.5 wait-until ScenarioFixture.Flag true 2
+            at 0.6 print scene
+            """);
+
+        Assert.Equal(ScenarioRunner.Failed, exit);
+        Assert.Single(Prints());
+        Assert.Equal(150, _host.Runtime.Clock.FrameCount); // 0.5 s + the 2 s timeout
+        Assert.True(_host.LogSink!.Contains("scenario line 2: wait-until ScenarioFixture.Flag true: not reached within 2 s (the value is false)", LogLevel.Error));
+    }
+
+    [Fact]
+    public void Wait_until_holds_the_later_lines_and_keeps_their_spacing()
+    {
+        int exit = Run("""
+            at 0 wait-until ScenarioFixture.instance.Score 7 1
+            at 0 wait-until find:ScenarioFixture.Frames 45
+            at 0.25 print find:ScenarioFixture.Frames
+            at 0.25 wait-until obj:Runner find:ScenarioFixture
+            at 0.5 print find:ScenarioFixture.Frames
+            """);
+
+        Assert.Equal(ScenarioRunner.Success, exit);
+        var prints = Prints();
+        // The first wait passes once the start scene exists; the second holds the clock until frame 45 (0.75 s).
+        Assert.Equal((1.0, 60), (prints[0].GetProperty("t").GetDouble(), prints[0].GetProperty("value").GetInt32()));
+        Assert.Equal((1.25, 75), (prints[1].GetProperty("t").GetDouble(), prints[1].GetProperty("value").GetInt32()));
+    }
 }

@@ -1,3 +1,4 @@
+using HarborCity.Game.scenes;
 using System.Numerics;
 using HarborCity.Engine;
 using HarborCity.Engine.Physics;
@@ -32,7 +33,7 @@ public static class BikeBuilder
         for (int i = 0; i < 4; i++)
         {
             var wheelObject = CityMeshes.Empty(bike.Transform, $"Wheel{i}Collider", offsets[i], world: false);
-            wheelObject.Layer = PhysicsLayers.Wheel;
+            wheelObject.Layer = GameLayers.Wheel;
             var wheel = wheelObject.AddComponent<WheelCollider>();
             wheel.Radius = MotorbikeModel.WheelRadius;
             wheel.SuspensionDistance = 0.2f;

@@ -1,3 +1,4 @@
+using HarborCity.Game.scenes;
 using System.Numerics;
 using HarborCity.Engine;
 using HarborCity.Engine.Animation;
@@ -76,7 +77,7 @@ public static class CityVehiclesBuilder
     internal static Vector3 Ground(Vector3 position)
     {
         var from = position + new Vector3(0f, 30f, 0f);
-        int mask = Physics.DefaultRaycastLayers & ~(1 << PhysicsLayers.Player);
+        int mask = Physics.DefaultRaycastLayers & ~(1 << GameLayers.Player);
         return Physics.Raycast(from, -Vector3.UnitY, out var hit, 60f, mask, QueryTriggerInteraction.Ignore) ? hit.Point : position;
     }
 
