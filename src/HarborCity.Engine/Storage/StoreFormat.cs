@@ -55,7 +55,7 @@ internal static class StoreFormat
             while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
                 string? key = TryGetString(ref reader);
-                string shown = key is null ? Printable(Encoding.UTF8.GetString(reader.ValueSpan)) : Printable(key);
+                string shown = Printable(key ?? RawName(reader.ValueSpan));
                 reader.Read();
                 var typed = JsonElement.ParseValue(ref reader);
                 if (key is null) { dropped.Add($"{shown} (the name is not valid text)"); continue; }
@@ -76,6 +76,19 @@ internal static class StoreFormat
     {
         try { return reader.GetString(); }
         catch (InvalidOperationException) { return null; } // invalid UTF-8 or an escaped lone surrogate
+    }
+
+    /// <summary>A name as written, with each byte that is not UTF-8 shown as \xNN.</summary>
+    private static string RawName(ReadOnlySpan<byte> raw)
+    {
+        var sb = new StringBuilder(raw.Length);
+        while (!raw.IsEmpty)
+        {
+            if (System.Text.Rune.DecodeFromUtf8(raw, out var rune, out int used) == System.Buffers.OperationStatus.Done) sb.Append(rune.ToString());
+            else sb.Append(CultureInfo.InvariantCulture, $"\\x{raw[0]:X2}");
+            raw = raw[Math.Max(used, 1)..];
+        }
+        return sb.ToString();
     }
 
     private static object ReadValue(JsonElement typed)

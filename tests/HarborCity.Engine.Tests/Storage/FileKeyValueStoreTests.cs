@@ -110,7 +110,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
     }
 
     [Theory]
-    [InlineData("\"<FF>\":{\"int\":1}", "the name is not valid text")]
+    [InlineData("\"A<FF>\":{\"int\":1}", "A\\xFF (the name is not valid text)")]
     [InlineData("\"\\ud800\":{\"int\":1}", "the name is not valid text")]
     [InlineData("\"Bad\":{\"string\":\"\\ud800\"}", "Bad")]
     [InlineData("\"Bad\":{\"string\":\"a<FF>b\"}", "Bad")]
