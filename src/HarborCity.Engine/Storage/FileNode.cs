@@ -10,6 +10,7 @@ namespace HarborCity.Engine.Storage;
 public static class FileNode
 {
     private const int TypeMask = 0xF000, RegularType = 0x8000, DirectoryType = 0x4000;
+    private static volatile bool s_statMissing;
 
     /// <summary>The kind of node at a path (links followed).</summary>
     public static FileNodeKind KindOf(string path)
@@ -30,11 +31,13 @@ public static class FileNode
     private static int? UnixMode(string path)
     {
         // The runtime's status record: int flags, then int mode, then larger fields; the buffer leaves room for them all.
+        if (s_statMissing) return null;
         var status = new byte[256];
         try { return Stat(path, status) == 0 ? BitConverter.ToInt32(status, 4) : null; }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {
-            Log.Warning($"Cannot tell the kind of '{path}' on this system ({ex.Message}); treating it as a file.");
+            s_statMissing = true;
+            Log.Warning($"Cannot tell files from pipes or devices on this system ({ex.Message}); every existing path counts as a file.");
             return null;
         }
     }
