@@ -26,6 +26,9 @@ public static class Program
         if (options.PrintControls) { Console.Write(BindingTable.ToMarkdown()); return 0; }
         if (options.CheckPngFile is { } png) return ScreenshotCheck.Run(png, options.Width, options.Height);
 
+        if (options.MonkeySeconds is not null && (options.Scene ?? options.ScenarioFile) is not null)
+            return Refuse("--monkey drives every scene in turn; it takes no --scene or --scenario.", showUsage: false);
+
         string profileFolder;
         try { profileFolder = ProfileLocation.Resolve(options.ProfileDir); }
         catch (ProfileLocationException ex) { return Refuse(ex.Message, showUsage: false); }

@@ -28,6 +28,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--at|-1", "from 0 to 86400")]
     [InlineData("--monkey|1e9", "from 0 to 86400")]
     [InlineData("--seed|x|--monkey|1", "--seed needs a whole number")]
+    [InlineData("--monkey|1|--scene|Showroom", "it takes no --scene or --scenario")]
     public void A_command_line_that_cannot_be_carried_out_exits_2_with_the_reason(string joined, string reason)
     {
         string[] args = [.. joined.Split('|'), "--profile", _profile];
