@@ -22,6 +22,7 @@ public sealed class ScenarioRunnerTests : IDisposable
         => _output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)
             .Select(line => JsonDocument.Parse(line).RootElement).ToList();
 
+    [ExpectsLoggedErrors]
     [Fact]
     public void A_run_applies_the_timeline_and_prints_json_lines()
     {
@@ -52,6 +53,7 @@ public sealed class ScenarioRunnerTests : IDisposable
         Assert.Equal(120, _host.Runtime.Clock.FrameCount); // ends after the last command
     }
 
+    [ExpectsLoggedErrors]
     [Fact]
     public void An_unresolvable_line_stops_the_run_with_its_number()
     {
@@ -112,6 +114,7 @@ public sealed class ScenarioRunnerTests : IDisposable
         Assert.Equal("[0,0,0]", prints[3].GetProperty("value").GetRawText());
     }
 
+    [ExpectsLoggedErrors]
     [Theory]
     [InlineData("at 0.5 teleport ScenarioFixture.Counter (1, 2, 3)", "line 1: 'ScenarioFixture.Counter' is a Int32, not a scene object")]
     [InlineData("at 0.5 teleport find:ScenarioFixture ScenarioFixture.Counter", "line 1: 'ScenarioFixture.Counter' is not a literal")]
@@ -128,6 +131,7 @@ public sealed class ScenarioRunnerTests : IDisposable
         Assert.True(_host.LogSink!.Contains(error, LogLevel.Error), string.Join("\n", _host.LogSink.Errors));
     }
 
+    [ExpectsLoggedErrors]
     [Fact]
     public void Wait_until_fails_the_run_at_its_timeout_with_its_line_number()
     {
