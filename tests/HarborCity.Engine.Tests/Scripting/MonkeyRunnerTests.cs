@@ -38,6 +38,7 @@ public sealed class MonkeyRunnerTests
     }
 
     [Fact]
+    [ExpectsLoggedErrors]
     public void Any_error_line_fails_the_run_and_is_kept_for_the_report()
     {
         var report = Soak(faulty: true);

@@ -30,6 +30,7 @@ public sealed class ScenarioLimitsTests : IDisposable
     [InlineData("at 0.5 load Nowhere", "no scene 'Nowhere'")]
     [InlineData("at 0.5 load 9", "no scene '9'")]
     [InlineData("at 0.5 load -1", "no scene '-1'")]
+    [ExpectsLoggedErrors]
     public void A_scene_that_is_not_registered_stops_the_run_at_its_line(string line, string reason)
     {
         int exit = Run("at 0.1 print scene\n" + line + "\nat 1 print scene");
@@ -54,6 +55,7 @@ public sealed class ScenarioLimitsTests : IDisposable
     [InlineData("print Math.PI", "no type named 'Math'")]
     [InlineData("print ScenarioFixture.Label.GetType().Assembly", "reflection object")]
     [InlineData("print ScenarioFixture.instance.GetType().Assembly.Location", "reflection object")]
+    [ExpectsLoggedErrors]
     public void Only_the_games_own_types_are_reachable(string command, string reason)
     {
         Assert.Equal(ScenarioRunner.Failed, Run("at 0.1 " + command));

@@ -176,6 +176,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
     [InlineData("folder")]
     [InlineData("device")]
     [InlineData("pipe")]
+    [ExpectsLoggedErrors]
     public async Task A_folder_device_or_pipe_in_place_of_the_file_is_an_error_without_a_hang(string kind)
     {
         switch (kind)
@@ -208,6 +209,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    [ExpectsLoggedErrors]
     public void A_temp_that_cannot_be_removed_leaves_the_save_alone_and_failed_saves_say_so_once()
     {
         Open().SetInt("Coins", 10);
@@ -225,6 +227,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    [ExpectsLoggedErrors]
     public void A_failed_save_removes_its_temp_file()
     {
         var store = Open();
