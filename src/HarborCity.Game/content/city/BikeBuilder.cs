@@ -21,6 +21,7 @@ public static class BikeBuilder
         var rb = bike.AddComponent<Rigidbody>();
         rb.Mass = 220f;
         rb.AngularDrag = 0.5f;
+        rb.Interpolation = RigidbodyInterpolation.Interpolate;
         // Up to the handlebars: the player's look-ahead ray runs 1 m above the feet, and the bike sinks on its springs,
         // so a frame cut at seat height would slip under it.
         var frame = bike.AddComponent<BoxCollider>();
