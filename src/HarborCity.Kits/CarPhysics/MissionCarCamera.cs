@@ -42,21 +42,24 @@ public class MissionCarCamera : Behaviour
     protected override void OnLateFrame()
     {
         if (!playerCar) return;
+        // The drawn pose, so the view moves with the car as it is shown between physics steps.
         var car = playerCar!.Transform;
         float dt = Time.DeltaTime;
         if (_followed != playerCar) Snap(playerCar);
 
         Orbit(dt);
-        float heading = car.EulerAngles.Y;
+        var position = car.RenderPosition;
+        var forward = car.RenderForward;
+        float heading = MathF.Atan2(forward.X, forward.Z) * MathEx.Rad2Deg;
         if (playerCar.ForwardSpeed < -5f) heading += 180f;
         _yaw = MathEx.LerpAngle(_yaw, heading, rotationDamping * dt);
-        _height = MathEx.Lerp(_height, car.Position.Y + height, heightDamping * dt);
+        _height = MathEx.Lerp(_height, position.Y + height, heightDamping * dt);
 
         var rotation = MathEx.Euler(orbitY, _yaw + orbitX, 0f);
-        var eye = car.Position - Vector3.Transform(Vector3.UnitZ, rotation) * distance;
-        eye.Y += _height - car.Position.Y;
+        var eye = position - Vector3.Transform(Vector3.UnitZ, rotation) * distance;
+        eye.Y += _height - position.Y;
         Transform.Position = eye;
-        Transform.LookAt(car.Position + Vector3.UnitY * targetHeight);
+        Transform.LookAt(position + Vector3.UnitY * targetHeight);
     }
 
     /// <summary>Puts the camera straight behind <paramref name="car"/> at once (a new car, a teleport).</summary>
