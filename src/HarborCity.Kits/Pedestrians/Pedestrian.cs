@@ -191,8 +191,10 @@ public sealed class Pedestrian : Behaviour
     private static bool CarsClear(TrafficCrossing crossing)
     {
         var mid = (crossing.A + crossing.B) * 0.5f;
-        foreach (var car in TrafficVehicle.AllEnabled)
+        var cars = TrafficVehicle.AllEnabled;
+        for (int i = 0; i < cars.Count; i++)
         {
+            var car = cars[i];
             var p = car.Body.Position;
             float d2 = (p.X - mid.X) * (p.X - mid.X) + (p.Z - mid.Z) * (p.Z - mid.Z);
             if (d2 < 36f) return false;
@@ -224,13 +226,14 @@ public sealed class Pedestrian : Behaviour
     private void LookOut()
     {
         var pos = _position;
-        foreach (var car in TrafficVehicle.AllEnabled)
-            if (Threat(car.Body, car.length * 0.5f, car.width * 0.5f, pos)) return;
+        var cars = TrafficVehicle.AllEnabled;
+        for (int i = 0; i < cars.Count; i++)
+            if (Threat(cars[i].Body, cars[i].length * 0.5f, cars[i].width * 0.5f, pos)) return;
         if (System is { } system)
         {
             foreach (var body in system.Hazards)
                 if (body is not null && body.IsActiveAndEnabled && Threat(body, 2.4f, 1.05f, pos)) return;
-            if (system.Focus is { } player && State is PedestrianState.Walk or PedestrianState.Cross or PedestrianState.Idle)
+            if (system.Player is { } player && player.GameObject.ActiveInHierarchy && State is PedestrianState.Walk or PedestrianState.Cross or PedestrianState.Idle)
             {
                 var away = pos - player.Position;
                 away.Y = 0f;

@@ -44,6 +44,8 @@ public sealed class TrafficVehicle : Behaviour
     /// <summary>Seconds without moving (not queued at a light or crossing) before the car is called stuck.</summary>
     public float stuckSeconds = 10f;
 
+    private static int s_nextId;
+    private readonly int _id = s_nextId++;
     private Rigidbody? _body;
     private TrafficLane? _lane, _next;
     private TrafficLane? _routeLane;
@@ -250,8 +252,9 @@ public sealed class TrafficVehicle : Behaviour
         var target = p + Right(d) * _lateral;
         var delta = target - Body.Position;
         delta.Y = 0f;
-        if (delta.LengthSquared() > 0.0004f) _heading = Vector3.Normalize(Vector3.Lerp(_heading, Vector3.Normalize(delta), 0.5f));
-        else _heading = Vector3.Normalize(Vector3.Lerp(_heading, d, 0.1f));
+        // Face where the car goes (lane plus drift back to it), smoothed; a car at rest turns slowly to its lane.
+        var towards = delta.LengthSquared() > 0.0004f ? Vector3.Normalize(delta) : d;
+        _heading = Flat(Vector3.Lerp(_heading, towards, delta.LengthSquared() > 0.0004f ? 0.5f : 0.1f), d);
         Body.MovePosition(target);
         Body.MoveRotation(MathEx.LookRotation(_heading));
     }
@@ -293,7 +296,7 @@ public sealed class TrafficVehicle : Behaviour
             float side = MathF.Abs(Vector3.Dot(rel, right));
             if (side > (width + other.width) * 0.5f + 0.2f) continue;
             // A car crossing our way that has us in its own path yields by index, so two never wait for each other.
-            if (Vector3.Dot(other._heading, fwd) < 0.3f && other.Sees(this) && other.GetHashCode() > GetHashCode()) continue;
+            if (Vector3.Dot(other._heading, fwd) < 0.3f && other.Sees(this) && other._id > _id) continue;
             float gap = ahead - (length + other.length) * 0.5f;
             if (gap < best) { best = gap; blocker = other; blockerQueued = other._queued || other.CurrentAction is TrafficAction.WaitAtLight or TrafficAction.GiveWay; }
         }
@@ -319,7 +322,7 @@ public sealed class TrafficVehicle : Behaviour
     private float RayGap(float look)
     {
         if (_lane is null || _lane.IsConnector) return float.MaxValue;
-        if ((_stepCounter + GetHashCode()) % 4 != 0) return _rayGap;
+        if ((_stepCounter + _id) % 4 != 0) return _rayGap;
         var from = Body.Position + _heading * (length * 0.5f + 0.05f) + new Vector3(0f, 0.7f, 0f);
         _rayGap = float.MaxValue;
         _rayStill = false;
@@ -352,16 +355,20 @@ public sealed class TrafficVehicle : Behaviour
         float front = _along + length * 0.5f;
         float look = LookAhead();
         var lane = _lane!;
-        foreach (var (station, crossing) in lane.Crossings)
+        var here = lane.Crossings;
+        for (int i = 0; i < here.Count; i++)
         {
+            var (station, crossing) = here[i];
             float gap = station - crossing.Width * 0.5f - front;
             if (gap > look) break;
             if (gap > -0.5f && crossing.Occupants > 0) return gap + 0.5f;
         }
         if (_next is null) return float.MaxValue;
         float rest = lane.Length - front;
-        foreach (var (station, crossing) in _next.Crossings)
+        var ahead = _next.Crossings;
+        for (int i = 0; i < ahead.Count; i++)
         {
+            var (station, crossing) = ahead[i];
             float gap = rest + station - crossing.Width * 0.5f;
             if (gap > look) break;
             if (crossing.Occupants > 0) return gap + 0.5f;
@@ -375,8 +382,9 @@ public sealed class TrafficVehicle : Behaviour
     private bool TryOvertake()
     {
         var lane = _lane!;
-        foreach (var side in (ReadOnlySpan<TrafficLane?>)[lane.Inner, lane.Outer])
+        for (int k = 0; k < 2; k++)
         {
+            var side = k == 0 ? lane.Inner : lane.Outer;
             if (side is null) continue;
             float at = side.Project(Body.Position, out _);
             if (!LaneClear(side, at - length * 2f, at + length * 3f)) continue;
@@ -513,9 +521,10 @@ public sealed class TrafficVehicle : Behaviour
 
     private static Vector3 Right(Vector3 d) => Vector3.Cross(Vector3.UnitY, d);
 
-    private static Vector3 Flat(Vector3 v)
+    /// <summary>The unit ground direction of <paramref name="v"/>, or <paramref name="fallback"/> when it has none.</summary>
+    private static Vector3 Flat(Vector3 v, Vector3? fallback = null)
     {
         v.Y = 0f;
-        return v.LengthSquared() > 1e-6f ? Vector3.Normalize(v) : Vector3.UnitZ;
+        return v.LengthSquared() > 1e-6f ? Vector3.Normalize(v) : fallback ?? Vector3.UnitZ;
     }
 }
