@@ -118,20 +118,26 @@ public static class CityTrafficBuilder
                 }
             }
 
-        // Through each junction: straight on from either lane, right from the kerb lane, left from the inner lane.
+        // Through each junction: straight on from either lane, right from the kerb lane, left from the inner lane;
+        // where a lane is left with no way (a corner of the city), it may turn from its own lane.
+        int kerb = CityLayout.LanesPerDirection - 1;
         for (int n = 0; n < graph.Nodes.Count; n++)
             foreach (var (inLane, inSlot, inDir) in arriving[n])
+            {
                 foreach (var (outLane, outSlot, outDir) in leaving[n])
                 {
                     float dot = Vector3.Dot(inDir, outDir);
                     if (dot < -0.5f) continue; // no U-turns
                     float turn = inDir.X * outDir.Z - inDir.Z * outDir.X; // < 0 right, > 0 left
-                    int kerb = CityLayout.LanesPerDirection - 1;
                     bool ok = dot > 0.5f ? inSlot == outSlot
                         : turn < 0f ? inSlot == kerb && outSlot == kerb
                         : inSlot == 0 && outSlot == 0;
                     if (ok) network.Connect(inLane, outLane, TurnSpeed);
                 }
+                if (inLane.Next.Count > 0) continue;
+                foreach (var (outLane, outSlot, outDir) in leaving[n])
+                    if (outSlot == inSlot && Vector3.Dot(inDir, outDir) > -0.5f) network.Connect(inLane, outLane, TurnSpeed);
+            }
         return network;
     }
 
