@@ -40,6 +40,7 @@ public static class CitySceneBuilder
         var world = CityVehiclesBuilder.Build(city.Transform, layout);
         WirePlayer(h, world);
         BuildCars(h, vehicles, layout);
+        BuildTraffic(h, world, layout);
         BuildMissions(h, layout, places);
         BuildPlaces(layout, places);
         BuildAmbience(h);
@@ -122,6 +123,17 @@ public static class CitySceneBuilder
         var lane = layout.Place("CarPark0").Position + new Vector3(-18f, 0f, 0f);
         driver.Transform.SetPositionAndRotation(lane, CityMeshes.Yaw(90f));
         h.rcc_driver_vechicle = driver;
+    }
+
+    /// <summary>Traffic and pedestrians round the player; the player's own cars are what walkers run from.</summary>
+    private static void BuildTraffic(GameplayHandler h, CityVehicles world, CityLayout layout)
+    {
+        var traffic = CityTrafficBuilder.Build(layout, h._currentCharacter!.Transform);
+        foreach (var car in h.cars)
+            if (car.GetComponent<Rigidbody>() is { } body) traffic.Walkers.Hazards.Add(body);
+        foreach (var car in world.Cars)
+            if (car.GetComponent<Rigidbody>() is { } body) traffic.Walkers.Hazards.Add(body);
+        if (world.Motorbike.GetComponent<Rigidbody>() is { } bike) traffic.Walkers.Hazards.Add(bike);
     }
 
     private static void BuildMissions(GameplayHandler h, CityLayout layout, Transform places)

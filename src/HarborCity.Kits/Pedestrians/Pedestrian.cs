@@ -33,6 +33,7 @@ public sealed class Pedestrian : Behaviour
     private Vector3 _offset, _push, _position, _facing = Vector3.UnitZ;
     private TrafficCrossing? _onCrossing;
     private int _pendingLink = -1;
+    private bool _yielding;
     private Animator? _animator;
 
     /// <summary>What the walker is doing.</summary>
@@ -85,7 +86,7 @@ public sealed class Pedestrian : Behaviour
             case PedestrianState.Walk:
             case PedestrianState.Cross:
             case PedestrianState.StepAside:
-                Walk(dt, walkSpeed);
+                Walk(dt, State == PedestrianState.StepAside ? walkSpeed * 0.3f : walkSpeed);
                 if (State == PedestrianState.StepAside && _timer > 0.8f) State = _onCrossing is null ? PedestrianState.Walk : PedestrianState.Cross;
                 break;
             case PedestrianState.Idle:
@@ -107,7 +108,7 @@ public sealed class Pedestrian : Behaviour
                 if (_timer > 1f) Rejoin();
                 break;
         }
-        if (State is not (PedestrianState.Flee or PedestrianState.Fallen))
+        if (State is not (PedestrianState.Flee or PedestrianState.Fallen) && !_yielding)
             _offset = MathEx.MoveTowards(_offset, Vector3.Zero, 0.6f * dt);
         Pose(dt);
     }
@@ -191,8 +192,10 @@ public sealed class Pedestrian : Behaviour
     private static bool CarsClear(TrafficCrossing crossing)
     {
         var mid = (crossing.A + crossing.B) * 0.5f;
-        foreach (var car in TrafficVehicle.AllEnabled)
+        var cars = TrafficVehicle.AllEnabled;
+        for (int i = 0; i < cars.Count; i++)
         {
+            var car = cars[i];
             var p = car.Body.Position;
             float d2 = (p.X - mid.X) * (p.X - mid.X) + (p.Z - mid.Z) * (p.Z - mid.Z);
             if (d2 < 36f) return false;
@@ -224,21 +227,31 @@ public sealed class Pedestrian : Behaviour
     private void LookOut()
     {
         var pos = _position;
-        foreach (var car in TrafficVehicle.AllEnabled)
-            if (Threat(car.Body, car.length * 0.5f, car.width * 0.5f, pos)) return;
+        _yielding = false;
+        var cars = TrafficVehicle.AllEnabled;
+        for (int i = 0; i < cars.Count; i++)
+            if (Threat(cars[i].Body, cars[i].length * 0.5f, cars[i].width * 0.5f, pos)) return;
         if (System is { } system)
         {
             foreach (var body in system.Hazards)
                 if (body is not null && body.IsActiveAndEnabled && Threat(body, 2.4f, 1.05f, pos)) return;
-            if (system.Focus is { } player && State is PedestrianState.Walk or PedestrianState.Cross or PedestrianState.Idle)
+            if (system.Player is { } player && player.GameObject.ActiveInHierarchy && State is PedestrianState.Walk or PedestrianState.Cross or PedestrianState.Idle or PedestrianState.StepAside)
             {
                 var away = pos - player.Position;
                 away.Y = 0f;
                 float d = away.Length();
-                if (d < personalSpace && d > 0.01f)
+                PathPoint(out _, out var walking);
+                // Someone ahead is made room for a little earlier than someone beside or behind.
+                float room = Vector3.Dot(away, walking) < 0f ? personalSpace * 1.4f : personalSpace;
+                _yielding = d < room + 0.6f;
+                if (d < room && d > 0.01f)
                 {
-                    _offset += away / d * 1.4f * Time.DeltaTime;
-                    if (_offset.LengthSquared() > 2.25f) _offset = Vector3.Normalize(_offset) * 1.5f;
+                    // Sideways off the walking line, to the side away from the player, and a little back.
+                    var right = new Vector3(walking.Z, 0f, -walking.X);
+                    float side = Vector3.Dot(away, right) >= 0f ? 1f : -1f;
+                    float dt = Time.DeltaTime;
+                    _offset += (right * side * 2.4f + away / d * 0.8f) * dt;
+                    if (_offset.LengthSquared() > 2.56f) _offset = Vector3.Normalize(_offset) * 1.6f;
                     if (State != PedestrianState.Idle) { State = PedestrianState.StepAside; _timer = 0f; }
                 }
             }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using HarborCity.Engine;
-using HarborCity.Engine.Animation;
 using HarborCity.Engine.Physics;
+using HarborCity.Engine.Rendering;
 
 namespace HarborCity.Kits.Pedestrians;
 
@@ -27,9 +27,6 @@ public sealed class PedestrianSystem : Behaviour
     /// <summary>Walkers farther than this are moved to a new place.</summary>
     public float despawnDistance = 130f;
 
-    /// <summary>Walkers farther than this from the viewer are not animated (they are too small to see).</summary>
-    public float animateDistance = 70f;
-
     /// <summary>Within this distance a place in front of the viewer is in sight.</summary>
     public float sightDistance = 80f;
 
@@ -45,11 +42,18 @@ public sealed class PedestrianSystem : Behaviour
     /// <summary>Where walkers walk (set by the owner before the first frame).</summary>
     public WalkNetwork? Network;
 
-    /// <summary>The player: density is kept round it and walkers step out of its way.</summary>
+    /// <summary>The player on foot: walkers step out of its way.</summary>
+    public Transform? Player;
+
+    /// <summary>What the density is kept round (the main camera when unset).</summary>
     public Transform? Focus;
 
-    /// <summary>Where the viewer looks from (the camera); walkers do not appear in front of it. Falls back to <see cref="Focus"/>.</summary>
+    /// <summary>Where the viewer looks from; walkers do not appear in front of it (the main camera when unset).</summary>
     public Transform? Viewer;
+
+    private Transform? FocusNow => Focus ?? Camera.Main?.Transform ?? Player;
+
+    private Transform? ViewerNow => Viewer ?? Camera.Main?.Transform ?? FocusNow;
 
     /// <summary>Moving bodies other than traffic cars that walkers run from and are knocked down by.</summary>
     public readonly List<Rigidbody> Hazards = new();
@@ -72,26 +76,20 @@ public sealed class PedestrianSystem : Behaviour
         _nextCheck -= Time.DeltaTime;
         if (_nextCheck > 0f) return;
         _nextCheck = checkSeconds;
-        if (Focus is null || Network is null) return;
-        var focus = Focus.Position;
-        var viewer = (Viewer ?? Focus).Position;
-        float far = despawnDistance * despawnDistance, animate = animateDistance * animateDistance;
+        if (FocusNow is not { } focusAt || Network is null) return;
+        var focus = focusAt.Position;
+        float far = despawnDistance * despawnDistance;
         foreach (var w in _walkers)
         {
             var p = w.Transform.Position;
             if (Vector3.DistanceSquared(p, focus) > far && !InSight(p)) Relocate(w, initial: false);
-            if (w.GetComponent<Animator>() is { } animator)
-            {
-                bool near = Vector3.DistanceSquared(p, viewer) < animate;
-                if (animator.Enabled != near) animator.Enabled = near;
-            }
         }
         Fill(initial: false);
     }
 
     private void Fill(bool initial)
     {
-        if (Network is null || Focus is null || Network.Links.Count == 0) return;
+        if (Network is null || FocusNow is null || Network.Links.Count == 0) return;
         _looks ??= new RandomSource(seed);
         int budget = initial ? targetCount : 2;
         while (_walkers.Count < targetCount && budget-- > 0)
@@ -107,7 +105,7 @@ public sealed class PedestrianSystem : Behaviour
     private void Relocate(Pedestrian walker, bool initial)
     {
         var net = Network!;
-        var focus = Focus!.Position;
+        var focus = FocusNow!.Position;
         float min = initial ? 4f : spawnMinDistance;
         for (int attempt = 0; attempt < 30; attempt++)
         {
@@ -126,7 +124,7 @@ public sealed class PedestrianSystem : Behaviour
 
     private bool InSight(Vector3 p)
     {
-        var viewer = Viewer ?? Focus!;
+        var viewer = ViewerNow!;
         var rel = p - viewer.Position;
         rel.Y = 0f;
         float d = rel.Length();

@@ -66,14 +66,13 @@ public sealed class TrafficNetwork
         lane.LightGroup = group;
     }
 
-    /// <summary>Adds a crossing from kerb to kerb, and marks it on every lane whose line it cuts.</summary>
+    /// <summary>Adds a crossing from kerb to kerb, and marks it on every lane (connectors too) whose line it cuts; add crossings after the lanes and connections.</summary>
     public TrafficCrossing AddCrossing(Vector3 a, Vector3 b, float width, TrafficLight? light = null, int stopsGroup = 0)
     {
         var crossing = new TrafficCrossing(_crossings.Count, a, b, width) { Light = light, StopsGroup = stopsGroup };
         _crossings.Add(crossing);
         foreach (var lane in _lanes)
         {
-            if (lane.IsConnector) continue;
             var pts = lane.Points;
             float along = 0f;
             for (int i = 0; i + 1 < pts.Length; i++)

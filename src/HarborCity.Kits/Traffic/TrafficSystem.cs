@@ -1,6 +1,7 @@
 using System.Numerics;
 using HarborCity.Engine;
 using HarborCity.Engine.Physics;
+using HarborCity.Engine.Rendering;
 
 namespace HarborCity.Kits.Traffic;
 
@@ -38,11 +39,15 @@ public sealed class TrafficSystem : Behaviour
     /// <summary>Builds a car's object (its look and collider) for pool slot i; the system adds the body and the driver.</summary>
     public Func<int, GameObject>? CarFactory;
 
-    /// <summary>What the density is kept round (the player).</summary>
+    /// <summary>What the density is kept round (the player; the main camera when unset).</summary>
     public Transform? Focus;
 
-    /// <summary>Where the viewer looks from (the camera); cars do not appear in front of it. Falls back to <see cref="Focus"/>.</summary>
+    /// <summary>Where the viewer looks from; cars do not appear in front of it (the main camera when unset).</summary>
     public Transform? Viewer;
+
+    private Transform? FocusNow => Focus ?? Camera.Main?.Transform;
+
+    private Transform? ViewerNow => Viewer ?? Camera.Main?.Transform ?? Focus;
 
     private readonly List<TrafficVehicle> _vehicles = new();
     private readonly List<TrafficVehicle> _spare = new();  // recycled, free for the density
@@ -106,8 +111,8 @@ public sealed class TrafficSystem : Behaviour
         _nextCheck -= Time.DeltaTime;
         if (_nextCheck > 0f) return;
         _nextCheck = checkSeconds;
-        if (Focus is null || Network is null) return;
-        var focus = Focus.Position;
+        if (FocusNow is not { } focusAt || Network is null) return;
+        var focus = focusAt.Position;
         float far = despawnDistance * despawnDistance;
         for (int i = 0; i < _vehicles.Count; i++)
         {
@@ -137,7 +142,7 @@ public sealed class TrafficSystem : Behaviour
 
     private void Fill(bool initial)
     {
-        if (Network is null || Focus is null) return;
+        if (Network is null || FocusNow is null) return;
         // At the start the street fills all round; later one car per check appears out of sight.
         int budget = initial ? targetCount : 1;
         while (_vehicles.Count < targetCount && budget-- > 0)
@@ -171,7 +176,7 @@ public sealed class TrafficSystem : Behaviour
     private bool FindSpot(bool initial, out TrafficLane lane, out float along)
     {
         var lanes = Network!.Lanes;
-        var focus = Focus!.Position;
+        var focus = FocusNow!.Position;
         float min = initial ? 12f : spawnMinDistance;
         for (int attempt = 0; attempt < 40; attempt++)
         {
@@ -192,7 +197,7 @@ public sealed class TrafficSystem : Behaviour
 
     private bool InSight(Vector3 p)
     {
-        var viewer = Viewer ?? Focus!;
+        var viewer = ViewerNow!;
         var rel = p - viewer.Position;
         float d = rel.Length();
         if (d > sightDistance) return false;

@@ -44,6 +44,8 @@ public sealed class TrafficVehicle : Behaviour
     /// <summary>Seconds without moving (not queued at a light or crossing) before the car is called stuck.</summary>
     public float stuckSeconds = 10f;
 
+    private static int s_nextId;
+    private readonly int _id = s_nextId++;
     private Rigidbody? _body;
     private TrafficLane? _lane, _next;
     private TrafficLane? _routeLane;
@@ -51,6 +53,7 @@ public sealed class TrafficVehicle : Behaviour
     private float _along, _speed, _lateral, _lateralTarget;
     private float _stuckTime, _shoveTime, _restTime, _blockedTime;
     private float _rayGap = float.MaxValue;
+    private float _drag, _angularDrag;
     private int _stepCounter;
     private bool _queued;
     private Vector3 _heading = Vector3.UnitZ;
@@ -123,6 +126,7 @@ public sealed class TrafficVehicle : Behaviour
         _lane = _next = null;
         _routeLane = null;
         _stuckTime = 0f;
+        if (CurrentAction == TrafficAction.Shoved) EndShove();
         CurrentAction = TrafficAction.Idle;
         if (!Body.IsKinematic) Body.Velocity = Vector3.Zero;
     }
@@ -130,6 +134,8 @@ public sealed class TrafficVehicle : Behaviour
     protected override void OnCreate() => _ = Body;
 
     protected override void OnEnabled() { if (!s_enabled.Contains(this)) s_enabled.Add(this); }
+
+    protected override void OnDestroyed() => s_enabled.Remove(this);
 
     protected override void OnDisabled()
     {
@@ -201,11 +207,11 @@ public sealed class TrafficVehicle : Behaviour
         if (MathF.Abs(_lateral - _lateralTarget) > 0.3f && action is TrafficAction.Drive) action = TrafficAction.Overtake;
 
         _queued = queued;
-        float rate = wanted > _speed ? acceleration : braking;
+        float rate = wanted > _speed ? (route ? 2f * acceleration : acceleration) : braking;
         _speed = MathEx.MoveTowards(_speed, MathF.Max(0f, wanted), rate * dt);
         CurrentAction = action;
         Move(dt);
-        WatchStuck(dt, moving: _speed > 0.3f || queued);
+        WatchStuck(dt, moving: _speed > 0.5f || queued);
     }
 
     /// <summary>The speed from which the car can still stop within a gap (with a small margin).</summary>
@@ -250,8 +256,9 @@ public sealed class TrafficVehicle : Behaviour
         var target = p + Right(d) * _lateral;
         var delta = target - Body.Position;
         delta.Y = 0f;
-        if (delta.LengthSquared() > 0.0004f) _heading = Vector3.Normalize(Vector3.Lerp(_heading, Vector3.Normalize(delta), 0.5f));
-        else _heading = Vector3.Normalize(Vector3.Lerp(_heading, d, 0.1f));
+        // Face where the car goes (lane plus drift back to it), smoothed; a car at rest turns slowly to its lane.
+        var towards = delta.LengthSquared() > 0.0004f ? Vector3.Normalize(delta) : d;
+        _heading = Flat(Vector3.Lerp(_heading, towards, delta.LengthSquared() > 0.0004f ? 0.5f : 0.1f), d);
         Body.MovePosition(target);
         Body.MoveRotation(MathEx.LookRotation(_heading));
     }
@@ -293,7 +300,7 @@ public sealed class TrafficVehicle : Behaviour
             float side = MathF.Abs(Vector3.Dot(rel, right));
             if (side > (width + other.width) * 0.5f + 0.2f) continue;
             // A car crossing our way that has us in its own path yields by index, so two never wait for each other.
-            if (Vector3.Dot(other._heading, fwd) < 0.3f && other.Sees(this) && other.GetHashCode() > GetHashCode()) continue;
+            if (Vector3.Dot(other._heading, fwd) < 0.3f && other.Sees(this) && other._id > _id) continue;
             float gap = ahead - (length + other.length) * 0.5f;
             if (gap < best) { best = gap; blocker = other; blockerQueued = other._queued || other.CurrentAction is TrafficAction.WaitAtLight or TrafficAction.GiveWay; }
         }
@@ -319,14 +326,19 @@ public sealed class TrafficVehicle : Behaviour
     private float RayGap(float look)
     {
         if (_lane is null || _lane.IsConnector) return float.MaxValue;
-        if ((_stepCounter + GetHashCode()) % 4 != 0) return _rayGap;
+        if ((_stepCounter + _id) % 4 != 0)
+        {
+            // Between casts the gap shrinks by the way the car has come.
+            if (_rayGap < float.MaxValue) _rayGap = MathF.Max(0f, _rayGap - _speed * Time.FixedDeltaTime);
+            return _rayGap;
+        }
         var from = Body.Position + _heading * (length * 0.5f + 0.05f) + new Vector3(0f, 0.7f, 0f);
         _rayGap = float.MaxValue;
         _rayStill = false;
         if (Physics.Raycast(from, _heading, out var hit, look, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore))
         {
             var body = hit.Collider?.AttachedRigidbody;
-            if (body is not null && body.GetComponent<TrafficVehicle>() is not null) return _rayGap; // seen above
+            if (body is not null && body.GetComponent<TrafficVehicle>() is { IsActiveAndEnabled: true }) return _rayGap; // seen above
             _rayGap = hit.Distance;
             _rayStill = body is null || body.Velocity.LengthSquared() < 0.25f;
         }
@@ -352,16 +364,20 @@ public sealed class TrafficVehicle : Behaviour
         float front = _along + length * 0.5f;
         float look = LookAhead();
         var lane = _lane!;
-        foreach (var (station, crossing) in lane.Crossings)
+        var here = lane.Crossings;
+        for (int i = 0; i < here.Count; i++)
         {
+            var (station, crossing) = here[i];
             float gap = station - crossing.Width * 0.5f - front;
             if (gap > look) break;
             if (gap > -0.5f && crossing.Occupants > 0) return gap + 0.5f;
         }
         if (_next is null) return float.MaxValue;
         float rest = lane.Length - front;
-        foreach (var (station, crossing) in _next.Crossings)
+        var ahead = _next.Crossings;
+        for (int i = 0; i < ahead.Count; i++)
         {
+            var (station, crossing) = ahead[i];
             float gap = rest + station - crossing.Width * 0.5f;
             if (gap > look) break;
             if (crossing.Occupants > 0) return gap + 0.5f;
@@ -375,8 +391,9 @@ public sealed class TrafficVehicle : Behaviour
     private bool TryOvertake()
     {
         var lane = _lane!;
-        foreach (var side in (ReadOnlySpan<TrafficLane?>)[lane.Inner, lane.Outer])
+        for (int k = 0; k < 2; k++)
         {
+            var side = k == 0 ? lane.Inner : lane.Outer;
             if (side is null) continue;
             float at = side.Project(Body.Position, out _);
             if (!LaneClear(side, at - length * 2f, at + length * 3f)) continue;
@@ -413,7 +430,7 @@ public sealed class TrafficVehicle : Behaviour
         }
         lane.Sample(Math.Clamp((from + to) * 0.5f, 0f, lane.Length), out var mid, out var dir);
         var a = mid - dir * (to - from) * 0.5f + new Vector3(0f, 0.7f, 0f);
-        return !Physics.Raycast(a, dir, out _, to - from, Physics.DefaultRaycastLayers & ~(1 << Body.GameObject.Layer), QueryTriggerInteraction.Ignore);
+        return !Physics.Raycast(a, dir, out _, to - from, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
     }
 
     // ---- knocks and trouble --------------------------------------------------------------
@@ -426,7 +443,12 @@ public sealed class TrafficVehicle : Behaviour
         float share = other.Mass / (other.Mass + Body.Mass);
         var carried = _heading * _speed;
         Body.IsKinematic = false;
-        Body.Velocity = carried + away * closing * share * 1.4f;
+        // Tyres scrubbing sideways: the car slides a few metres, not across the block.
+        _drag = Body.Drag;
+        _angularDrag = Body.AngularDrag;
+        Body.Drag = 2f;
+        Body.AngularDrag = 2f;
+        Body.Velocity = carried + away * closing * share;
         Body.AngularVelocity = new Vector3(0f, Vector3.Cross(_heading, away).Y * closing * 0.15f, 0f);
         CurrentAction = TrafficAction.Shoved;
         _shoveTime = _restTime = 0f;
@@ -452,13 +474,11 @@ public sealed class TrafficVehicle : Behaviour
         else if (net is not null) lane = net.Nearest(pos, out along, fwd, maxDistance: 12f, connectors: true);
         if (lane is null)
         {
-            if (System is null) { Body.IsKinematic = true; CurrentAction = TrafficAction.Idle; return; }
+            if (System is null) { EndShove(); CurrentAction = TrafficAction.Idle; return; }
             WatchStuck(dt, moving: false);
             return;
         }
-        Body.IsKinematic = true;
-        Body.Velocity = Vector3.Zero;
-        Body.AngularVelocity = Vector3.Zero;
+        EndShove();
         _heading = fwd;
         var keepRoute = _routeLane;
         SetLane(lane, along, SignedOffset(lane, along, pos));
@@ -467,6 +487,16 @@ public sealed class TrafficVehicle : Behaviour
         Teleport(new Vector3(pos.X, onLane.Y, pos.Z), fwd);
         _stuckTime = 0f;
         CurrentAction = keepRoute is not null ? TrafficAction.Route : TrafficAction.Drive;
+    }
+
+    /// <summary>Back under the driver: kinematic, at rest, with the body's own drag.</summary>
+    private void EndShove()
+    {
+        Body.Drag = _drag;
+        Body.AngularDrag = _angularDrag;
+        Body.IsKinematic = true;
+        Body.Velocity = Vector3.Zero;
+        Body.AngularVelocity = Vector3.Zero;
     }
 
     private void WatchStuck(float dt, bool moving)
@@ -482,13 +512,14 @@ public sealed class TrafficVehicle : Behaviour
         if (System is not null && InTraffic) { System.PutBackElsewhere(this, reason); return; }
         Log.Warning($"TrafficVehicle '{GameObject.Name}': {reason}; stopped.");
         Halt();
-        if (!Body.IsKinematic) { Body.IsKinematic = true; }
+        if (!Body.IsKinematic) Body.IsKinematic = true;
     }
 
     /// <summary>Sets pose and body at once (no sweep), upright and at rest.</summary>
     internal void Teleport(Vector3 position, Vector3 forward)
     {
-        if (!Body.IsKinematic) Body.IsKinematic = true;
+        if (CurrentAction == TrafficAction.Shoved) EndShove();
+        else if (!Body.IsKinematic) Body.IsKinematic = true;
         Body.Velocity = Vector3.Zero;
         Body.AngularVelocity = Vector3.Zero;
         Transform.SetPositionAndRotation(position, MathEx.LookRotation(Flat(forward)));
@@ -513,9 +544,10 @@ public sealed class TrafficVehicle : Behaviour
 
     private static Vector3 Right(Vector3 d) => Vector3.Cross(Vector3.UnitY, d);
 
-    private static Vector3 Flat(Vector3 v)
+    /// <summary>The unit ground direction of <paramref name="v"/>, or <paramref name="fallback"/> when it has none.</summary>
+    private static Vector3 Flat(Vector3 v, Vector3? fallback = null)
     {
         v.Y = 0f;
-        return v.LengthSquared() > 1e-6f ? Vector3.Normalize(v) : Vector3.UnitZ;
+        return v.LengthSquared() > 1e-6f ? Vector3.Normalize(v) : fallback ?? Vector3.UnitZ;
     }
 }
