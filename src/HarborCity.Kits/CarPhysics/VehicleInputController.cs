@@ -3,17 +3,18 @@ using System.Numerics;
 using HarborCity.Engine;
 using HarborCity.Engine.Animation;
 using HarborCity.Engine.Physics;
+using HarborCity.Engine.Rendering;
 using HarborCity.Kits.Character;
 
 namespace HarborCity.Kits.CarPhysics;
 
 /// <summary>
 /// Puts the character into and out of a mission car. Getting in, the character steps to the driver's door and
-/// plays the humanoid's car-boarding clip, then is hidden in the car and <see cref="Seated"/> is raised (the
-/// owner shows the car HUD). Getting out, the character shows again wherever the owner has put it, plays the
-/// getting-out clip and gets its on-foot behaviours back, then <see cref="SteppedOut"/> is raised. A get-in or
-/// get-out call within <see cref="Lockout"/> seconds of the last accepted one is ignored. Keep this component
-/// off the character: the character is hidden while it sits in the car.
+/// plays the humanoid's car-boarding clip, then sits in the car: unseen, without collisions, carried along with
+/// it (so whatever follows the character follows the car), and <see cref="Seated"/> is raised (the owner shows
+/// the car HUD). Getting out, the character shows again wherever the owner has put it, plays the getting-out
+/// clip and gets its on-foot behaviours back, then <see cref="SteppedOut"/> is raised. A get-in or get-out call
+/// within <see cref="Lockout"/> seconds of the last accepted one is ignored.
 /// </summary>
 public class VehicleInputController : Behaviour
 {
@@ -44,6 +45,12 @@ public class VehicleInputController : Behaviour
     /// <summary>The car of the last accepted get-in.</summary>
     public MissionCarController? car;
 
+    /// <summary>Raised when a get-in is accepted.</summary>
+    public event Action? GotIn;
+
+    /// <summary>Raised when a get-out is accepted.</summary>
+    public event Action? GotOut;
+
     /// <summary>Raised when the character sits in the car.</summary>
     public event Action? Seated;
 
@@ -58,23 +65,33 @@ public class VehicleInputController : Behaviour
     /// <summary>True while a boarding or getting-out clip plays.</summary>
     public bool InTransition { get; private set; }
 
+    /// <summary>True while the character sits in the car, unseen.</summary>
+    public bool IsSeated { get; private set; }
+
+    /// <summary>How high above the car's origin the seated character is carried (m).</summary>
+    public float seatHeight = 0.5f;
+
+    private readonly List<Behaviour> _hidden = new();
+
     protected override void OnFrame()
     {
         if (_lockTimer > 0f) _lockTimer = MathF.Max(0f, _lockTimer - Time.DeltaTime);
     }
 
-    /// <summary>Boards <paramref name="target"/> (or the last car); false when ignored.</summary>
+    protected override void OnLateFrame()
+    {
+        if (!IsSeated || !car || !character) return;
+        var t = car!.Transform;
+        character!.Transform.SetPositionAndRotation(t.Position + t.Up * seatHeight, t.Rotation);
+    }
+
+    /// <summary>Boards <paramref name="target"/> (or the last car; with none the character boards where it stands); false when ignored.</summary>
     public bool GetIn(MissionCarController? target = null)
     {
-        target ??= car;
-        if (!target)
-        {
-            Log.Warning("VehicleInputController: get-in without a car.");
-            return false;
-        }
         if (!Accept(driving: true)) return false;
-        car = target;
-        StartSequence(Board(target!));
+        if (target) car = target;
+        GotIn?.Invoke();
+        StartSequence(Board(car));
         return true;
     }
 
@@ -82,6 +99,7 @@ public class VehicleInputController : Behaviour
     public bool GetOut()
     {
         if (!Accept(driving: false)) return false;
+        GotOut?.Invoke();
         StartSequence(StepOut());
         return true;
     }
@@ -95,28 +113,33 @@ public class VehicleInputController : Behaviour
         return true;
     }
 
-    private IEnumerator Board(MissionCarController target)
+    private IEnumerator Board(MissionCarController? target)
     {
         InTransition = true;
         SetOnFoot(false);
         if (character)
         {
-            var t = target.Transform;
-            character!.Transform.SetPositionAndRotation(t.Position - t.Right * doorOffset, MathEx.LookRotation(t.Right));
+            if (target) PlaceAtDoor(target!);
             PlayClip(boarding: true, getInSeconds);
         }
         yield return Wait.Seconds(getInSeconds);
         StopClipPace();
-        if (character) character!.SetActive(false);
+        SetSeated(true);
         if (characterCamera) characterCamera!.SetActive(false);
         InTransition = false;
         Seated?.Invoke();
     }
 
+    private void PlaceAtDoor(MissionCarController target)
+    {
+        var t = target.Transform;
+        character!.Transform.SetPositionAndRotation(t.Position - t.Right * doorOffset, MathEx.LookRotation(t.Right));
+    }
+
     private IEnumerator StepOut()
     {
         InTransition = true;
-        if (character) character!.SetActive(true);
+        SetSeated(false);
         if (characterCamera) characterCamera!.SetActive(true);
         PlayClip(boarding: false, getOutSeconds);
         yield return Wait.Seconds(getOutSeconds);
@@ -124,6 +147,24 @@ public class VehicleInputController : Behaviour
         SetOnFoot(true);
         InTransition = false;
         SteppedOut?.Invoke();
+    }
+
+    // Seated, the character's renderers and colliders are off; getting out brings back exactly those.
+    private void SetSeated(bool seated)
+    {
+        if (seated == IsSeated) return;
+        IsSeated = seated;
+        if (seated)
+        {
+            _hidden.Clear();
+            if (!character) return;
+            foreach (var r in character!.GetComponentsInChildren<MeshRenderer>()) if (r.Enabled) _hidden.Add(r);
+            foreach (var c in character.GetComponentsInChildren<Collider>()) if (c.Enabled) _hidden.Add(c);
+            foreach (var b in _hidden) b.Enabled = false;
+            return;
+        }
+        foreach (var b in _hidden) if (b) b.Enabled = true;
+        _hidden.Clear();
     }
 
     private void SetOnFoot(bool onFoot)

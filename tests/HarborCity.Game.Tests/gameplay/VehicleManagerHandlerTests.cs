@@ -1,6 +1,7 @@
 using System.Numerics;
 using HarborCity.Engine;
 using HarborCity.Engine.Physics;
+using HarborCity.Engine.Rendering;
 using HarborCity.Game.ads;
 using HarborCity.Game.content.city;
 using HarborCity.Game.frontend;
@@ -56,7 +57,9 @@ public sealed class VehicleManagerHandlerTests : GameTestBase
         Assert.True(VehicleInputController.Driving);
         Assert.True(h.car_popup);
         Assert.False(h.char_popup);
-        Assert.False(h._currentCharacter!.ActiveSelf);
+        // Seated: unseen and carried with the car.
+        Assert.DoesNotContain(h._currentCharacter!.GetComponentsInChildren<MeshRenderer>(), r => r.Enabled);
+        Assert.True(Vector3.Distance(h.cars[1].Transform.Position, h._currentCharacter.Transform.Position) < 1f);
         Assert.False(h.cars[1].Transform.GetChild(0).GameObject.ActiveSelf);
         var car = Vehicles._rCC_CarControllerV3[1];
         Assert.True(car.Enabled && car.engineRunning);
@@ -79,8 +82,8 @@ public sealed class VehicleManagerHandlerTests : GameTestBase
         WalkUpTo(h, 0);
         Enter(h);
         // Another car's volume while driving: the character's movement is off, nothing is offered.
-        h._currentCharacter!.SetActive(true);
-        WalkUpTo(h, 2);
+        h.cars[0].Transform.Position = h.cars[2].Transform.Position + new Vector3(0f, 0f, 3f);
+        Host.Step(3);
         Assert.False(EnterButton(h).ActiveSelf);
         Assert.Same(Vehicles._rCC_CarControllerV3[0], Vehicles._currentCarController);
     }

@@ -23,7 +23,7 @@ public sealed class TrafficFixture : IDisposable
     public TrafficFixture(bool loop = true)
     {
         Rng.Seed(42);
-        var ground = new GameObject("Ground") { Layer = PhysicsLayers.Road };
+        var ground = new GameObject("Ground") { Layer = HarborCity.Game.scenes.GameLayers.Road };
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(600f, 1f, 600f);
         Inner = Network.AddLane(new[] { new Vector3(1.75f, 0.02f, 0f), new Vector3(1.75f, 0.02f, 200f) }, 12f);

@@ -3,6 +3,7 @@ using HarborCity.Engine;
 using HarborCity.Engine.Audio;
 using HarborCity.Engine.Physics;
 using HarborCity.Engine.Rendering;
+using HarborCity.Game.scenes;
 using HarborCity.Game.content.models;
 using HarborCity.Game.gameplay;
 using HarborCity.Kits.CarPhysics;
@@ -126,7 +127,7 @@ public static class MissionCarsBuilder
             var mesh = model.Find(CarModels.WheelNames[i])!;
             var at = car.Transform.InverseTransformPoint(mesh.Position) + new Vector3(0f, 0.1f, 0f);
             var wheelObject = CityMeshes.Empty(car.Transform, CarModels.WheelNames[i] + "Collider", at, world: false);
-            wheelObject.Layer = PhysicsLayers.Wheel;
+            wheelObject.Layer = GameLayers.Wheel;
             var collider = wheelObject.AddComponent<WheelCollider>();
             collider.Radius = mesh.LocalScale.X;
             collider.SuspensionDistance = 0.25f;

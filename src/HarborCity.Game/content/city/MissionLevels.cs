@@ -2,6 +2,7 @@ using System.Numerics;
 using HarborCity.Engine;
 using HarborCity.Engine.Physics;
 using HarborCity.Engine.Rendering;
+using HarborCity.Game.scenes;
 using HarborCity.Game.gameplay;
 
 namespace HarborCity.Game.content.city;
@@ -105,7 +106,7 @@ public static class MissionLevels
     private static void TrackColliders(Transform level, float x, float startZ, float rampStart, float rampEnd, float landStart, float landEnd, float finishZ, float height)
     {
         var solid = CityMeshes.Empty(level, "TrackColliders", Vector3.Zero, world: false);
-        solid.Layer = PhysicsLayers.Road;
+        solid.Layer = GameLayers.Road;
         const float width = 10f, slab = 1f;
         Block(solid.Transform, new Vector3(x, -slab / 2f + DeckTop, (startZ - 10f + rampStart) / 2f), new Vector3(width, slab, rampStart - startZ + 10f), Quaternion.Identity);
         Block(solid.Transform, new Vector3(x, -slab / 2f + DeckTop, (landEnd + finishZ) / 2f), new Vector3(width, slab, finishZ - landEnd + 20f), Quaternion.Identity);
@@ -129,7 +130,7 @@ public static class MissionLevels
     private static void Block(Transform parent, Vector3 center, Vector3 size, Quaternion rotation)
     {
         var go = CityMeshes.Empty(parent, "Block", center, world: false);
-        go.Layer = PhysicsLayers.Road;
+        go.Layer = GameLayers.Road;
         go.Transform.LocalRotation = rotation;
         go.AddComponent<BoxCollider>().Size = size;
     }
