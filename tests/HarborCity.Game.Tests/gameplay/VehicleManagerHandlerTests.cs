@@ -220,6 +220,40 @@ public sealed class VehicleManagerHandlerTests : GameTestBase
         Assert.Equal(brake ? 1f : 3f, car.brakeInput);
     }
 
+    /// <summary>Puts the driven car a run-up short of a volume, facing through it, and drives until <paramref name="done"/>.</summary>
+    private void DriveThrough(MissionCarController car, Transform volume, Func<bool> done)
+    {
+        car.Body!.Velocity = Vector3.Zero;
+        car.Body.AngularVelocity = Vector3.Zero;
+        car.Transform.SetPositionAndRotation(volume.Position - volume.Forward * 14f + new Vector3(0f, 0.1f, 0f), volume.Rotation);
+        Host.Input.SetAxis("Vertical", 1f, 10f);
+        Assert.True(Host.RunUntil(done, 10f), $"the car never got through '{volume.Name}'");
+        Host.Input.ReleaseAll();
+    }
+
+    [Fact]
+    public void A_checkpoint_mission_is_offered_at_its_marker_and_won_by_driving_through_every_checkpoint()
+    {
+        MainMenuManager.TestMode = true;
+        var h = LoadCity();
+        WalkUpTo(h, 0);
+        Enter(h);
+        var car = Vehicles._rCC_CarControllerV3[0];
+        var marker = h.AllCheckPoints!.Transform.Find("MissionCheckPointsMarker")!;
+        DriveThrough(car, marker, () => h._gameMissionsPanel!.ActiveSelf);
+        Assert.Equal(LevelSuccess.CheckPointStatement, h.Mission_Statement!.Value);
+
+        Assert.True(h._gameMissionsPanel!.Transform.Find("Frame/Window/StartMissionButton")!.GetComponent<Engine.UI.Button>()!.Click());
+        Host.Step(3);
+        var points = h.lvl2!._checkPoints;
+        for (int n = 1; n < points.Length; n++)
+        {
+            var point = points[n];
+            DriveThrough(car, point.Transform, () => !point.ActiveSelf);
+        }
+        Assert.True(h._gameSuccessPanel!.ActiveSelf);
+    }
+
     /// <summary>A ramp level from its start: the intro skipped, the player at the car, in it, flat out down the middle.</summary>
     private (GameplayHandler, MissionCarController) DriveRampLevel(int level)
     {
