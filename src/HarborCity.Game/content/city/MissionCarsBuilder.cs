@@ -125,14 +125,7 @@ public static class MissionCarsBuilder
         for (int i = 0; i < 4; i++)
         {
             var mesh = model.Find(CarModels.WheelNames[i])!;
-            var at = car.Transform.InverseTransformPoint(mesh.Position) + new Vector3(0f, 0.1f, 0f);
-            var wheelObject = CityMeshes.Empty(car.Transform, CarModels.WheelNames[i] + "Collider", at, world: false);
-            wheelObject.Layer = GameLayers.Wheel;
-            var collider = wheelObject.AddComponent<WheelCollider>();
-            collider.Radius = mesh.LocalScale.X;
-            collider.SuspensionDistance = 0.25f;
-            collider.Mass = 20f;
-            collider.SuspensionSpring = new JointSpring(40000f, 4500f, 0.5f);
+            var collider = CarBuilder.WheelColliderAt(car.Transform, mesh, 40000f);
             bool front = i < 2;
             wheels[i] = new MissionCarWheel { collider = collider, mesh = mesh, steer = front, power = true, handbrake = !front };
         }
