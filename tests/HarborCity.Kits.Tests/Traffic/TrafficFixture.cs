@@ -4,7 +4,7 @@ using HarborCity.Engine.Hosting;
 using HarborCity.Engine.Physics;
 using HarborCity.Kits.Traffic;
 
-namespace HarborCity.Game.Tests.traffic;
+namespace HarborCity.Kits.Tests.Traffic;
 
 /// <summary>
 /// A flat lot with a straight street 200 m long heading +Z: two lanes side by side (inner at x 1.75, outer at
@@ -23,7 +23,7 @@ public sealed class TrafficFixture : IDisposable
     public TrafficFixture(bool loop = true)
     {
         Rng.Seed(42);
-        var ground = new GameObject("Ground") { Layer = HarborCity.Game.scenes.GameLayers.Road };
+        var ground = new GameObject("Ground");
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(600f, 1f, 600f);
         Inner = Network.AddLane(new[] { new Vector3(1.75f, 0.02f, 0f), new Vector3(1.75f, 0.02f, 200f) }, 12f);

@@ -3,7 +3,7 @@ using HarborCity.Engine;
 using HarborCity.Engine.Physics;
 using HarborCity.Kits.Traffic;
 
-namespace HarborCity.Game.Tests.traffic;
+namespace HarborCity.Kits.Tests.Traffic;
 
 /// <summary>The traffic kit's drivers on a test street: distance, lights, crossings, getting round, knocks and trouble.</summary>
 public sealed class TrafficDriverTests

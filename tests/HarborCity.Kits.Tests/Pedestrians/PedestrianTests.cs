@@ -6,7 +6,7 @@ using HarborCity.Kits.Character;
 using HarborCity.Kits.Pedestrians;
 using HarborCity.Kits.Traffic;
 
-namespace HarborCity.Game.Tests.traffic;
+namespace HarborCity.Kits.Tests.Pedestrians;
 
 /// <summary>
 /// Walkers on a test corner: a sidewalk heading +Z at x -8.5 up to a crossing at z 0 over a street (one lane at
