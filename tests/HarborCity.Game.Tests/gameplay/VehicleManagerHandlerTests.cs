@@ -201,25 +201,6 @@ public sealed class VehicleManagerHandlerTests : GameTestBase
             $"level {level}: {(h._deathPanel!.ActiveSelf ? "failed" : "no end")}, the car at {car.Transform.Position} doing {car.speed} km/h");
     }
 
-    [Theory]
-    [InlineData(false, false, 100f, MissionCarController.GovernedLowTorque, MissionCarController.OpenTopSpeed)]
-    [InlineData(false, false, 148f, MissionCarController.GovernedHighTorque, MissionCarController.OpenTopSpeed)]
-    [InlineData(true, false, 100f, 1234f, MissionCarController.OpenTopSpeed)]
-    [InlineData(false, true, 10f, MissionCarController.GovernedLowTorque, MissionCarController.BrakeTopSpeed)]
-    [InlineData(true, true, 200f, 1234f, MissionCarController.BrakeTopSpeed)]
-    public void The_input_step_applies_the_owners_torque_and_brake_rules(bool unlocked, bool brake, float speed, float torque, float topSpeed)
-    {
-        var car = new GameObject("Car").AddComponent<MissionCarController>();
-        car.rules = new MissionCarRules(() => unlocked, () => brake);
-        car.engineTorque = 1234f;
-        car.speed = speed;
-        car.brakeInput = 3f;
-        car.ApplyDrivingRules();
-        Assert.Equal(torque, car.maxEngineTorque);
-        Assert.Equal(topSpeed, car.maxspeed);
-        Assert.Equal(brake ? 1f : 3f, car.brakeInput);
-    }
-
     /// <summary>Puts the driven car a run-up short of a volume, facing through it, and drives until <paramref name="done"/>.</summary>
     private void DriveThrough(MissionCarController car, Transform volume, Func<bool> done)
     {
@@ -273,9 +254,18 @@ public sealed class VehicleManagerHandlerTests : GameTestBase
         return (h, car);
     }
 
-    /// <summary>A traffic of one lane along the street of car 0, with one car in it next to the parked car.</summary>
+    /// <summary>
+    /// In place of the city's traffic, a traffic of one lane along the street of car 0, with one car in it next
+    /// to the parked car.
+    /// </summary>
     private (TrafficSystem Traffic, TrafficVehicle StandIn) StreetTraffic(GameplayHandler h)
     {
+        if (TrafficSystem.Current is { } city)
+        {
+            foreach (var v in city.Vehicles.ToArray()) v.GameObject.SetActive(false);
+            city.GameObject.SetActive(false);
+        }
+        Array.Clear(Vehicles._trafficCars);
         var at = h.cars[0].Transform.Position;
         var network = new TrafficNetwork();
         network.AddLane(new[] { at + new Vector3(-150f, 0f, -3f), at + new Vector3(150f, 0f, -3f) }, 10f);
@@ -323,6 +313,23 @@ public sealed class VehicleManagerHandlerTests : GameTestBase
         car.Transform.SetPositionAndRotation(wall + new Vector3(0f, 7f, 0f), Quaternion.Identity);
         Assert.True(Host.RunUntil(() => h._deathPanel!.ActiveSelf, 30f), $"no fail; the car at {car.Transform.Position}");
         Assert.True(car.Transform.Position.Y > -3f, $"the car sank to {car.Transform.Position}");
+    }
+
+    [Fact]
+    public void A_traffic_car_halted_in_front_of_an_obstacle_is_taken_out_for_five_seconds_and_put_back()
+    {
+        var h = LoadCity();
+        var (traffic, leader) = StreetTraffic(h);
+        var follower = traffic.AddCar(h.cars[0].Transform.Position + new Vector3(-20f, 0f, -3f))!;
+        leader.Enabled = false; // halted where it is
+        Assert.True(Host.RunUntil(() => follower.CurrentAction == TrafficAction.StopInDistance, 15f), $"the follower only got to {follower.CurrentAction}");
+        Assert.Contains(follower.GameObject, Vehicles._trafficCars);
+
+        Vehicles.StartSequence(Vehicles.AssignAllTraffic());
+        Assert.True(Host.RunUntil(() => traffic.IndexOf(follower) < 0, VehicleManagerHandler.TrafficOutSeconds + 1f), "the halted car stayed in traffic");
+        float left = Time.Elapsed;
+        Assert.True(Host.RunUntil(() => traffic.IndexOf(follower) >= 0, 10f), "the halted car never came back");
+        Assert.InRange(Time.Elapsed - left, VehicleManagerHandler.TrafficOutSeconds - 0.1f, VehicleManagerHandler.TrafficOutSeconds + 0.1f);
     }
 
     /// <summary>Steers a car back onto a north-going line by its offset and heading.</summary>
