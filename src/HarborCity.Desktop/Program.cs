@@ -4,6 +4,7 @@ using HarborCity.Engine;
 using HarborCity.Engine.Hosting;
 using HarborCity.Engine.Platform;
 using HarborCity.Engine.Scripting;
+using HarborCity.Game.ads;
 using HarborCity.Game.frontend;
 using HarborCity.Game.scenes;
 using HarborCity.Game.settings;
@@ -52,6 +53,8 @@ public static class Program
     private static int RunWindow(LaunchOptions options)
     {
         UrlOpener.Launcher = SystemUrlLauncher.ForThisMachine();
+        // The window shows real house ads; test mode keeps the development layer, which grants at once.
+        if (!GameSettings.Current._test_mode) AdmobAdsManager.NetworkFactory = HouseAds.CreateNetwork;
         if (options.ScenarioFile is { } file) return RunWindowScenario(options, file);
         var registry = GameScenes.CreateRegistry();
         string scene = SceneArgument.Resolve(options.Scene, registry) ?? GameScenes.Splash;

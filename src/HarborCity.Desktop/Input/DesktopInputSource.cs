@@ -18,10 +18,18 @@ public sealed class DesktopInputSource : IInputSource
     /// <summary>When false (a modal host overlay is open) the game sees no input at all.</summary>
     public bool Enabled { get; set; } = true;
 
+    /// <summary>What an ad on screen takes: the game beneath sees the pointer released, or no input at all.</summary>
+    public InputCapture Capture { get; set; }
+
     /// <inheritdoc />
     public void Poll(InputState input, float realDeltaSeconds)
     {
         if (!Enabled) return;
+        if (Capture == InputCapture.All)
+        {
+            input.FeedPointer(0, Raylib.GetMousePosition(), false);
+            return;
+        }
         bool pad = Raylib.IsGamepadAvailable(Gamepad);
         Vector2 mouseDelta = Raylib.GetMouseDelta();
 
@@ -41,7 +49,7 @@ public sealed class DesktopInputSource : IInputSource
         for (int i = 0; i < buttons.Count; i++)
         {
             var b = buttons[i];
-            bool held = AnyDown(b.Keys) || AnyDown(b.MouseButtons) || (pad && AnyDown(b.PadButtons));
+            bool held = AnyDown(b.Keys) || (Capture == InputCapture.None && AnyDown(b.MouseButtons)) || (pad && AnyDown(b.PadButtons));
             input.FeedButton(b.Name, held);
             if (held) input.FeedAxis(b.Name, 1f);
         }
@@ -56,10 +64,10 @@ public sealed class DesktopInputSource : IInputSource
         return invert ? -raw : raw;
     }
 
-    private static void FeedPointers(InputState input)
+    private void FeedPointers(InputState input)
     {
         Vector2 mouse = Raylib.GetMousePosition();
-        input.FeedPointer(0, mouse, Raylib.IsMouseButtonDown(MouseButton.Left));
+        input.FeedPointer(0, mouse, Capture == InputCapture.None && Raylib.IsMouseButtonDown(MouseButton.Left));
         // The desktop backend reports the mouse as touch point 0 as well; only the count tells real touches apart.
         int touches = Raylib.GetTouchPointCount();
         for (int i = 0; i < touches; i++)
