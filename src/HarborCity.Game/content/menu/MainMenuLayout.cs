@@ -1,5 +1,6 @@
 using System.Numerics;
 using HarborCity.Engine;
+using HarborCity.Game.ads;
 using HarborCity.Engine.Audio;
 using HarborCity.Engine.Rendering;
 using HarborCity.Engine.UI;
@@ -152,6 +153,7 @@ public sealed partial class MainMenuLayout
         BuildWatchVideo();
         BuildCountry();
         BuildLoadingPanels();
+        AdPlacements.ForMenu(_menu.mainMenuPanel, _menu.levelSelectionPanelForMode1, _menu.exitPanel, _menu.CharacterCustomizationPanel);
     }
 
     private void BuildTopBar()
