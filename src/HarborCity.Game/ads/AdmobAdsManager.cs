@@ -68,7 +68,7 @@ public partial class AdmobAdsManager : Behaviour
 
     protected override void OnStart()
     {
-        if (ins != this) return;
+        if (ins != this || isAdsInitialized) return; // a show call of the first scene may have started it already
         if (IsInternetConnection()) InitializeAds();
         else isAdsInitialized = false;
     }

@@ -12,9 +12,9 @@ public static class AdLayout
     /// <summary>A medium rectangle's size in network units.</summary>
     public static readonly Vector2 MediumRectangleUnits = new(300f, 250f);
 
-    /// <summary>Pixels per network unit: a landscape phone is about 450 units tall; two banners always fit side by side.</summary>
+    /// <summary>Pixels per network unit: a window is taken as 600 units tall; two banners always fit side by side.</summary>
     public static float Scale(int width, int height)
-        => MathF.Max(0.25f, MathF.Min(height / 450f, width / (2f * BannerUnits.X + 40f)));
+        => MathF.Max(0.25f, MathF.Min(height / 600f, width / (2f * BannerUnits.X + 40f)));
 
     /// <summary>The rectangle of a banner or medium rectangle at a position.</summary>
     public static Rect Banner(AdFormat size, AdPosition position, int width, int height)
