@@ -6,11 +6,15 @@ namespace HarborCity.Desktop.Input;
 
 /// <summary>
 /// Polls Raylib's keyboard, mouse, gamepad and touches into the engine's input model through
-/// <see cref="BindingTable"/>. The mouse is pointer 0; real touches are pointers 1 and up.
+/// <see cref="BindingTable"/>. The mouse is pointer 0; real touches are pointers 1 and up. A key counts as held
+/// in the frame it was tapped even when it is up again already, and while the mouse is pressed on the UI its
+/// buttons and motion do not reach the game.
 /// </summary>
 public sealed class DesktopInputSource : IInputSource
 {
     private const int Gamepad = 0;
+    private readonly KeyTaps _taps = new();
+
 
     /// <summary>Ids of touch pointers start here, so they never meet the mouse's id 0.</summary>
     public const int FirstTouchId = 1;
@@ -18,18 +22,20 @@ public sealed class DesktopInputSource : IInputSource
     /// <summary>When false (a modal host overlay is open) the game sees no input at all.</summary>
     public bool Enabled { get; set; } = true;
 
-    /// <summary>What an ad on screen takes: the game beneath sees the pointer released, or no input at all.</summary>
+    /// <summary>What an ad on screen takes: the game beneath sees the mouse released, or no input at all.</summary>
     public InputCapture Capture { get; set; }
+
+    /// <inheritdoc />
+    public void PollPointers(InputState input)
+    {
+        if (Enabled) FeedPointers(input);
+    }
 
     /// <inheritdoc />
     public void Poll(InputState input, float realDeltaSeconds)
     {
-        if (!Enabled) return;
-        if (Capture == InputCapture.All)
-        {
-            input.FeedPointer(0, Raylib.GetMousePosition(), false);
-            return;
-        }
+        _taps.Refresh();
+        if (!Enabled || Capture == InputCapture.All) return;
         bool pad = Raylib.IsGamepadAvailable(Gamepad);
         Vector2 mouseDelta = Raylib.GetMouseDelta();
 
@@ -39,8 +45,8 @@ public sealed class DesktopInputSource : IInputSource
             var a = axes[i];
             float keys = (AnyDown(a.Positive) ? 1f : 0f) - (AnyDown(a.Negative) ? 1f : 0f);
             input.FeedAxis(a.Name, keys);
-            if (a.Mouse == MouseMotion.X) input.FeedAxis(a.Name, mouseDelta.X * BindingTable.MouseSensitivity);
-            else if (a.Mouse == MouseMotion.Y) input.FeedAxis(a.Name, -mouseDelta.Y * BindingTable.MouseSensitivity);
+            if (a.Mouse == MouseMotion.X) input.FeedMouseAxis(a.Name, mouseDelta.X * BindingTable.MouseSensitivity);
+            else if (a.Mouse == MouseMotion.Y) input.FeedMouseAxis(a.Name, -mouseDelta.Y * BindingTable.MouseSensitivity);
             if (pad && a.PadAxis is { } axis)
                 input.FeedAxis(a.Name, StickValue(Raylib.GetGamepadAxisMovement(Gamepad, axis), a.InvertPad));
         }
@@ -49,12 +55,12 @@ public sealed class DesktopInputSource : IInputSource
         for (int i = 0; i < buttons.Count; i++)
         {
             var b = buttons[i];
-            bool held = AnyDown(b.Keys) || (Capture == InputCapture.None && AnyDown(b.MouseButtons)) || (pad && AnyDown(b.PadButtons));
+            bool held = AnyDown(b.Keys) || (pad && AnyDown(b.PadButtons));
             input.FeedButton(b.Name, held);
+            held |= input.FeedMouseButton(b.Name, Capture == InputCapture.None && AnyDown(b.MouseButtons));
             if (held) input.FeedAxis(b.Name, 1f);
         }
 
-        FeedPointers(input);
     }
 
     /// <summary>A stick value with the dead zone applied and Y flipped so that up is positive.</summary>
@@ -67,7 +73,8 @@ public sealed class DesktopInputSource : IInputSource
     private void FeedPointers(InputState input)
     {
         Vector2 mouse = Raylib.GetMousePosition();
-        input.FeedPointer(0, mouse, Capture == InputCapture.None && Raylib.IsMouseButtonDown(MouseButton.Left));
+        input.FeedPointer(Pointer.MouseId, mouse, Capture == InputCapture.None && Raylib.IsMouseButtonDown(MouseButton.Left));
+        if (Capture == InputCapture.All) return;
         // The desktop backend reports the mouse as touch point 0 as well; only the count tells real touches apart.
         int touches = Raylib.GetTouchPointCount();
         for (int i = 0; i < touches; i++)
@@ -78,9 +85,9 @@ public sealed class DesktopInputSource : IInputSource
         }
     }
 
-    private static bool AnyDown(KeyboardKey[] keys)
+    private bool AnyDown(KeyboardKey[] keys)
     {
-        for (int i = 0; i < keys.Length; i++) if (Raylib.IsKeyDown(keys[i])) return true;
+        for (int i = 0; i < keys.Length; i++) if (Raylib.IsKeyDown(keys[i]) || _taps.WasPressed(keys[i])) return true;
         return false;
     }
 
