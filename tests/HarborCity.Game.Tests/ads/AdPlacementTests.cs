@@ -164,6 +164,7 @@ public sealed class AdPlacementTests : GameTestBase
     }
 
     [Fact]
+    [ExpectsLoggedErrors] // the component's own diagnostic line is written at error level
     public void The_app_open_component_asks_ten_seconds_after_its_screen_appears_and_not_if_it_went_first()
     {
         using var network = new NetworkAdFixture();
