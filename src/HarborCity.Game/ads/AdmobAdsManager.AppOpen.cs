@@ -73,18 +73,8 @@ public partial class AdmobAdsManager
         aoAdStatus = AdLoadingStatus.Loaded;
         Logging.Log("GG >> Admob:aoad:Loaded_");
         appopenLoaded = true;
-        ad.Paid -= OnAppOpenPaid;
-        ad.Paid += OnAppOpenPaid;
-        ad.Impression -= OnAppOpenImpression;
-        ad.Impression += OnAppOpenImpression;
-        ad.Clicked -= OnAppOpenClicked;
-        ad.Clicked += OnAppOpenClicked;
-        ad.Opening -= OnAppOpenOpened;
-        ad.Opening += OnAppOpenOpened;
-        ad.Closed -= OnAppOpenClosed;
-        ad.Closed += OnAppOpenClosed;
-        ad.ShowFailed -= OnAppOpenShowFailed;
-        ad.ShowFailed += OnAppOpenShowFailed;
+        Subscribe(ad, null, null, OnAppOpenOpened, OnAppOpenClosed, OnAppOpenShowFailed,
+            impression: OnAppOpenImpression, clicked: OnAppOpenClicked, paid: OnAppOpenPaid);
     });
 
     private void OnAppOpenPaid(long value, string currency) => RunOnMainThread(() => Logging.Log($"App open ad paid {value} {currency}."));

@@ -99,11 +99,7 @@ public partial class AdmobAdsManager
         Guard("LoadRewardedVideo", () =>
         {
             rewardedAd = Network.CreateRewarded(admob_rewardID);
-            Subscribe(rewardedAd, OnRewardedLoaded, OnRewardedFailed, OnRewardedOpening, OnRewardedClosed);
-            rewardedAd.ShowFailed -= OnRewardedShowFailed;
-            rewardedAd.ShowFailed += OnRewardedShowFailed;
-            rewardedAd.RewardEarned -= OnRewardEarned;
-            rewardedAd.RewardEarned += OnRewardEarned;
+            Subscribe(rewardedAd, OnRewardedLoaded, OnRewardedFailed, OnRewardedOpening, OnRewardedClosed, OnRewardedShowFailed, OnRewardEarned);
             Logging.Log("GG >> Admob:rad:Request");
             rewardedAd.Load();
             isRewardedLoading = true;
@@ -165,15 +161,20 @@ public partial class AdmobAdsManager
     });
 
     // Each handler is taken off before it is put on, so a handle never carries one twice.
-    private static void Subscribe(AdUnit ad, Action loaded, Action<string> failed, Action opening, Action closed)
+    private static void Subscribe(AdUnit ad, Action? loaded, Action<string>? failed, Action opening, Action closed,
+        Action<string>? showFailed = null, Action? rewardEarned = null,
+        Action? impression = null, Action? clicked = null, Action<long, string>? paid = null)
     {
-        ad.Loaded -= loaded;
-        ad.Loaded += loaded;
-        ad.LoadFailed -= failed;
-        ad.LoadFailed += failed;
+        if (loaded is not null) { ad.Loaded -= loaded; ad.Loaded += loaded; }
+        if (failed is not null) { ad.LoadFailed -= failed; ad.LoadFailed += failed; }
         ad.Opening -= opening;
         ad.Opening += opening;
         ad.Closed -= closed;
         ad.Closed += closed;
+        if (showFailed is not null) { ad.ShowFailed -= showFailed; ad.ShowFailed += showFailed; }
+        if (rewardEarned is not null) { ad.RewardEarned -= rewardEarned; ad.RewardEarned += rewardEarned; }
+        if (impression is not null) { ad.Impression -= impression; ad.Impression += impression; }
+        if (clicked is not null) { ad.Clicked -= clicked; ad.Clicked += clicked; }
+        if (paid is not null) { ad.Paid -= paid; ad.Paid += paid; }
     }
 }
