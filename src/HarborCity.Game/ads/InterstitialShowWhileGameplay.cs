@@ -21,6 +21,7 @@ public class InterstitialShowWhileGameplay : Behaviour
     public GameObject? _IntersitialTimeRemainingPanel;
     public GameObject? blackimage;
     public GameObject? _IntersitialOrInappPanel;
+    private int _shownSeconds = -1;
 
     public const float ReloadDelaySeconds = 6f;
 
@@ -77,6 +78,8 @@ public class InterstitialShowWhileGameplay : Behaviour
         if (!timeText) return;
         float u = timeToDisplay + 1f;
         int minutes = (int)MathF.Floor(u / 60f), seconds = (int)MathF.Floor(u % 60f);
+        if (minutes * 60 + seconds == _shownSeconds && timeText!.Value.Length > 0) return; // the text changes once a second
+        _shownSeconds = minutes * 60 + seconds;
         timeText!.Value = string.Format(CultureInfo.InvariantCulture, "LOADING AD: {0:00}:{1:00}", minutes, seconds);
     }
 
