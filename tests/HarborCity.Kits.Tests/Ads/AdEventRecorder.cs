@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using HarborCity.Kits.Ads;
 
-namespace HarborCity.Game.Tests.ads;
+namespace HarborCity.Kits.Tests.Ads;
 
 /// <summary>Records every event of an ad handle with the thread it arrived on.</summary>
 public sealed class AdEventRecorder

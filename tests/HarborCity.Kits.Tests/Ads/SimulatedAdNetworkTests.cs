@@ -1,13 +1,19 @@
 using System.Numerics;
-using HarborCity.Game.ads;
+using HarborCity.Engine.Rendering;
 using HarborCity.Kits.Ads;
 using Microsoft.Extensions.Time.Testing;
 
-namespace HarborCity.Game.Tests.ads;
+namespace HarborCity.Kits.Tests.Ads;
 
 public sealed class SimulatedAdNetworkTests : IDisposable
 {
     private const int W = 1280, H = 720;
+    private static readonly HouseAdCreative[] Creatives =
+    {
+        new("TEST ONE", "The first house ad.", "GO", new Color(0.1f, 0.1f, 0.3f), new Color(1f, 0.8f, 0.2f)),
+        new("TEST TWO", "The second house ad.", "TRY", new Color(0.3f, 0.1f, 0.1f), new Color(0.4f, 1f, 0.7f)),
+    };
+
     private readonly FakeTimeProvider _time = new();
     private SimulatedAdNetwork _network;
 
@@ -16,7 +22,7 @@ public sealed class SimulatedAdNetworkTests : IDisposable
     private SimulatedAdNetwork Make(AdNetworkSettings settings)
     {
         _network?.Dispose();
-        return _network = new SimulatedAdNetwork(settings, HouseAds.Creatives, _time);
+        return _network = new SimulatedAdNetwork(settings, Creatives, _time);
     }
 
     private void Advance(double seconds)
