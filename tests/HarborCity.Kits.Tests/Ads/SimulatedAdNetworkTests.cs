@@ -65,7 +65,7 @@ public sealed class SimulatedAdNetworkTests : IDisposable
     [Fact]
     public void A_loaded_ad_expires_and_then_fails_to_show()
     {
-        Make(new AdNetworkSettings { MinLatencySeconds = 1, MaxLatencySeconds = 1, ExpirySeconds = 60 });
+        Make(new AdNetworkSettings { MinLatencySeconds = 1, MaxLatencySeconds = 1, FillRate = 1, ExpirySeconds = 60 });
         var (ad, events) = Loaded(_network.CreateInterstitial("i"));
         Advance(59);
         Assert.True(ad.IsLoaded);
