@@ -490,7 +490,12 @@ public sealed class TrafficVehicle : Behaviour
         TrafficLane? lane = _routeLane;
         float along = 0f;
         if (lane is not null) along = lane.Project(pos, out _);
-        else if (net is not null) lane = net.Nearest(pos, out along, _heading, maxDistance: 12f, connectors: true);
+        else if (net is not null)
+        {
+            // A lane its nose points along, else any near one: the driver turns the car round onto it.
+            lane = net.Nearest(pos, out along, _heading, maxDistance: 12f, connectors: true)
+                ?? net.Nearest(pos, out along, default, maxDistance: 12f, connectors: true);
+        }
         if (lane is null)
         {
             if (System is null) { CurrentAction = TrafficAction.Idle; return; }
