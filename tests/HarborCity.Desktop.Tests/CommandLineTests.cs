@@ -28,7 +28,10 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--at|-1", "from 0 to 86400")]
     [InlineData("--monkey|1e9", "from 0 to 86400")]
     [InlineData("--seed|x|--monkey|1", "--seed needs a whole number")]
-    [InlineData("--monkey|1|--scene|Showroom", "it takes no --scene or --scenario")]
+    [InlineData("--monkey|1|--scene|Showroom", "it takes no --scene, --scenario")]
+    [InlineData("--expect|abc|--headless", "--expect judges a replay")]
+    [InlineData("--replay|x.hcrec|--scene|Showroom|--headless", "--replay plays a recording from its own start")]
+    [InlineData("--record|x.hcrec|--headless", "--record records play")]
     public void A_command_line_that_cannot_be_carried_out_exits_2_with_the_reason(string joined, string reason)
     {
         string[] args = [.. joined.Split('|'), "--profile", _profile];

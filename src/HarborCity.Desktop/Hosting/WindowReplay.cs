@@ -20,7 +20,12 @@ public static class WindowReplay
         };
         if (!host.Open(startScene: null) || !started) return started ? 1 : ReplayMode.BadRecording;
         while (host.IsRunning) host.RunFrame();
-        if (host.Replay!.FramesPlayed < recording.Frames.Count)
+        if (host.Replay!.FramesPlayed < recording.Frames.Count && options.ScreenshotFile is not null && options.Seconds is null)
+        {
+            Log.Info($"recording '{file}': stopped after {host.Replay.FramesPlayed} of {recording.Frames.Count} frames, once the screenshot was taken.");
+            return 0;
+        }
+        if (host.Replay.FramesPlayed < recording.Frames.Count)
         {
             Log.Error($"recording '{file}': the window was closed after {host.Replay.FramesPlayed} of {recording.Frames.Count} frames.");
             return 1;

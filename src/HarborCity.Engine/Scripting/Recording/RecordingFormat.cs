@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using System.Text.Json;
 
 namespace HarborCity.Engine.Scripting;
@@ -60,7 +59,4 @@ public static class RecordingFormat
     public static int ParseInt(string word, int lineNumber, string what)
         => int.TryParse(word, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v)
             ? v : throw new RecordingException(lineNumber, $"{what} '{word}' is not a whole number");
-
-    /// <summary>Writes a line of words (already quoted where needed).</summary>
-    internal static void Line(StringBuilder text, params string[] words) => text.Append(string.Join(' ', words)).Append('\n');
 }
