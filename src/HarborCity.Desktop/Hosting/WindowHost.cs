@@ -188,7 +188,8 @@ public sealed class WindowHost : IDisposable
         }
         if (Raylib.IsKeyPressed(KeyboardKey.F3)) _frameTimes.Visible = !_frameTimes.Visible;
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
-        if (_recording is not null && Raylib.IsKeyPressed(KeyboardKey.F9))
+        // Read from last frame's taps: a quick press would slip between two frames' key states.
+        if (_recording is not null && _input.WasTapped(KeyboardKey.F9))
         {
             if (_recording.IsRecording) _recording.Stop(_runtime!);
             else RestartRecorded();
