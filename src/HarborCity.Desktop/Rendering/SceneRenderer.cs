@@ -46,6 +46,12 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Objects culled in the last frame.</summary>
     public int ObjectsCulled { get; private set; }
 
+    /// <summary>Triangles submitted in the last frame (every instance counted).</summary>
+    public long TrianglesDrawn { get; private set; }
+
+    /// <summary>Vertices submitted in the last frame (every instance counted).</summary>
+    public long VerticesDrawn { get; private set; }
+
     /// <summary>Milliseconds per pass of the last frame.</summary>
     public RenderPassTimes Times { get; } = new();
 
@@ -53,6 +59,7 @@ public sealed class SceneRenderer : IDisposable
     public void Render(RenderWorld world, int width, int height, float dt)
     {
         DrawCalls = ObjectsDrawn = ObjectsCulled = 0;
+        TrianglesDrawn = VerticesDrawn = 0;
         Times.Clear();
         Times.Start();
         _lists.Update(world.Renderers);
@@ -184,6 +191,7 @@ public sealed class SceneRenderer : IDisposable
             }
             if (batch.Material.DoubleSided) Rlgl.EnableBackfaceCulling();
             ObjectsDrawn += n;
+            Count(mesh, n);
         }
     }
 
@@ -260,6 +268,13 @@ public sealed class SceneRenderer : IDisposable
         if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
         DrawCalls++;
         ObjectsDrawn++;
+        Count(mesh, 1);
+    }
+
+    private void Count(Raylib_cs.Mesh mesh, int instances)
+    {
+        TrianglesDrawn += (long)mesh.TriangleCount * instances;
+        VerticesDrawn += (long)mesh.VertexCount * instances;
     }
 
     private void SortCameras(LiveList<EngineCamera> cameras)
