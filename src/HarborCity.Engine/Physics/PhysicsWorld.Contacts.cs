@@ -14,6 +14,7 @@ public sealed partial class PhysicsWorld
     private readonly List<(Collider Trigger, Collider Other, TriggerPhase Phase)> _triggerEvents = new();
     private readonly List<ContactEvent> _contactEvents = new();
     private readonly List<ContactPoint> _contactScratch = new(4);
+    private readonly CollisionRing _collisions = new();
 
     private enum TriggerPhase { Enter, Stay, Exit }
 
@@ -89,7 +90,7 @@ public sealed partial class PhysicsWorld
         for (int i = _contactEvents.Count - 1; i >= 0; i--)
         {
             var e = _contactEvents[i];
-            if (e.A.Shapes.Exists(s => s.RigidBody == body) || e.B.Shapes.Exists(s => s.RigidBody == body)) _contactEvents.RemoveAt(i);
+            if (HasShapeOn(e.A, body) || HasShapeOn(e.B, body)) _contactEvents.RemoveAt(i);
         }
     }
 
@@ -169,24 +170,32 @@ public sealed partial class PhysicsWorld
         var own = receiver.AttachedBody?.GameObject ?? receiver.GameObject;
         bool toOwn = ContactListeners.Has(own), toCollider = own != receiver.GameObject && ContactListeners.Has(receiver.GameObject);
         if (!toOwn && !toCollider) return;
-        var collision = new Collision(other, e.Begin ? ReadContacts(e, receiver, other) : Array.Empty<ContactPoint>(), relativeVelocity);
+        _contactScratch.Clear();
+        if (e.Begin) ReadContacts(e, receiver, other);
+        var collision = _collisions.Next();
+        collision.Refill(other, _contactScratch, relativeVelocity);
         if (toOwn) SendContact(own, collision, e.Begin);
         if (toCollider) SendContact(receiver.GameObject, collision, e.Begin);
     }
 
-    private ContactPoint[] ReadContacts(in ContactEvent e, Collider receiver, Collider other)
+    /// <summary>Puts the pair's current contacts into the scratch list, seen from the receiver.</summary>
+    private void ReadContacts(in ContactEvent e, Collider receiver, Collider other)
     {
-        if (!Jitter.GetArbiter(e.ShapeA, e.ShapeB, out var arbiter)) return Array.Empty<ContactPoint>();
+        if (!Jitter.GetArbiter(e.ShapeA, e.ShapeB, out var arbiter)) return;
         ref var data = ref arbiter.Handle.Data;
         var body1 = arbiter.Body1;
         // The solver's normal points from the first body to the second; turn it towards the receiver.
-        bool receiverIsFirst = receiver.Shapes.Exists(s => s.RigidBody == body1);
-        _contactScratch.Clear();
+        bool receiverIsFirst = HasShapeOn(receiver, body1);
         AddContact(data.UsageMask, ContactData.MaskContact0, data.Contact0, body1, receiverIsFirst, receiver, other);
         AddContact(data.UsageMask, ContactData.MaskContact1, data.Contact1, body1, receiverIsFirst, receiver, other);
         AddContact(data.UsageMask, ContactData.MaskContact2, data.Contact2, body1, receiverIsFirst, receiver, other);
         AddContact(data.UsageMask, ContactData.MaskContact3, data.Contact3, body1, receiverIsFirst, receiver, other);
-        return _contactScratch.ToArray();
+    }
+
+    private static bool HasShapeOn(Collider c, JRigidBody body)
+    {
+        foreach (var s in c.Shapes) if (s.RigidBody == body) return true;
+        return false;
     }
 
     private void AddContact(uint usage, uint mask, in ContactData.Contact contact, JRigidBody body1, bool receiverIsFirst, Collider receiver, Collider other)

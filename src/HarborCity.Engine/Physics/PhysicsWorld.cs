@@ -22,6 +22,7 @@ public sealed partial class PhysicsWorld : IFrameHook, IDisposable
     private readonly List<Collider> _staticColliders = new();
     private readonly List<Collider> _childColliders = new();
     private readonly List<Collider> _pending = new();
+    private readonly HashSet<Rigidbody> _touchedBodies = new();
     private readonly List<WheelCollider> _wheels = new();
     private readonly List<HingeJoint> _joints = new();
     private readonly Dictionary<ulong, Collider> _colliderByShape = new();
@@ -236,7 +237,8 @@ public sealed partial class PhysicsWorld : IFrameHook, IDisposable
     {
         if (_pending.Count > 0)
         {
-            var touched = new HashSet<Rigidbody>();
+            var touched = _touchedBodies;
+            touched.Clear();
             for (int i = 0; i < _pending.Count; i++)
             {
                 var c = _pending[i];
@@ -251,6 +253,7 @@ public sealed partial class PhysicsWorld : IFrameHook, IDisposable
             }
             _pending.Clear();
             foreach (var rb in touched) RebuildBody(rb);
+            touched.Clear();
         }
         if (_jointsDirty)
         {
