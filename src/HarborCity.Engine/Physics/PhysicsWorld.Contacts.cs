@@ -15,12 +15,16 @@ public sealed partial class PhysicsWorld
     private readonly List<ContactEvent> _contactEvents = new();
     private readonly List<ContactPoint> _contactScratch = new(4);
     private readonly CollisionRing _collisions = new();
+    private readonly object _triggerLock = new();
 
     private enum TriggerPhase { Enter, Stay, Exit }
 
     private readonly record struct ContactEvent(ulong ShapeA, ulong ShapeB, Collider A, Collider B, Vector3 RelativeVelocity, bool Begin);
 
-    /// <summary>Decides which shape pairs may touch: layers, collision switches, and triggers (recorded, never solved).</summary>
+    /// <summary>
+    /// Decides which shape pairs may touch: layers, collision switches, and triggers (recorded, never solved).
+    /// Jitter2 may call it from its worker threads: it only reads, apart from recording trigger pairs under a lock.
+    /// </summary>
     private sealed class ContactFilter : IBroadPhaseFilter
     {
         private readonly PhysicsWorld _world;
@@ -37,10 +41,11 @@ public sealed partial class PhysicsWorld
             if (!a.IsTrigger && !b.IsTrigger) return true;
             if (a.IsTrigger && b.IsTrigger && a.AttachedBody is null && b.AttachedBody is null) return false;
             if (Overlaps(sa, sb))
-            {
-                if (a.IsTrigger) _world._triggerPairs.Add((a, b));
-                if (b.IsTrigger) _world._triggerPairs.Add((b, a));
-            }
+                lock (_world._triggerLock)
+                {
+                    if (a.IsTrigger) _world._triggerPairs.Add((a, b));
+                    if (b.IsTrigger) _world._triggerPairs.Add((b, a));
+                }
             return false;
         }
 
@@ -111,8 +116,22 @@ public sealed partial class PhysicsWorld
             _triggerEvents.Add((pair.Trigger, pair.Other, _lastTriggerPairs.Contains(pair) ? TriggerPhase.Stay : TriggerPhase.Enter));
         foreach (var pair in _lastTriggerPairs)
             if (!_triggerPairs.Contains(pair)) _triggerEvents.Add((pair.Trigger, pair.Other, TriggerPhase.Exit));
+        // Worker threads record pairs in no fixed order; put the events in one.
+        if (MultiThreaded) _triggerEvents.Sort(TriggerEventOrder.Instance);
         (_lastTriggerPairs, _triggerPairs) = (_triggerPairs, _lastTriggerPairs);
         _triggerPairs.Clear();
+    }
+
+    private sealed class TriggerEventOrder : IComparer<(Collider Trigger, Collider Other, TriggerPhase Phase)>
+    {
+        public static readonly TriggerEventOrder Instance = new();
+
+        public int Compare((Collider Trigger, Collider Other, TriggerPhase Phase) x, (Collider Trigger, Collider Other, TriggerPhase Phase) y)
+        {
+            int c = x.Trigger.InstanceId.CompareTo(y.Trigger.InstanceId);
+            if (c == 0) c = x.Other.InstanceId.CompareTo(y.Other.InstanceId);
+            return c != 0 ? c : x.Phase.CompareTo(y.Phase);
+        }
     }
 
     private static bool BothAsleepOrStatic(Collider a, Collider b) => IsResting(a) && IsResting(b);

@@ -61,6 +61,13 @@ public sealed partial class PhysicsWorld : IFrameHook, IDisposable
         set => Jitter.SolveMode = value ? SolveMode.Deterministic : SolveMode.Regular;
     }
 
+    /// <summary>
+    /// Steps the solver on Jitter2's worker threads. Combined with <see cref="Deterministic"/> the results stay
+    /// the same from run to run (and equal the one-thread step's); without it they may vary between runs. The
+    /// callbacks still all come on the calling thread, in a fixed order.
+    /// </summary>
+    public bool MultiThreaded { get; set; }
+
     /// <summary>Number of bodies in the world.</summary>
     public int BodyCount => _bodies.Count;
 
@@ -362,7 +369,7 @@ public sealed partial class PhysicsWorld : IFrameHook, IDisposable
         for (int i = 0; i < _wheels.Count; i++) _wheels[i].Simulate(this, dt);
         profile?.Mark(PhysicsStepProfile.Phase.Wheels);
         ApplyPendingForces(dt);
-        Jitter.Step(dt, multiThread: false);
+        Jitter.Step(dt, MultiThreaded);
         profile?.Mark(PhysicsStepProfile.Phase.Solver);
         FinishKinematicMoves();
         WriteBodiesToTransforms();
