@@ -116,8 +116,8 @@ public sealed partial class PhysicsWorld
             _triggerEvents.Add((pair.Trigger, pair.Other, _lastTriggerPairs.Contains(pair) ? TriggerPhase.Stay : TriggerPhase.Enter));
         foreach (var pair in _lastTriggerPairs)
             if (!_triggerPairs.Contains(pair)) _triggerEvents.Add((pair.Trigger, pair.Other, TriggerPhase.Exit));
-        // Worker threads record pairs in no fixed order; put the events in one.
-        if (MultiThreaded) _triggerEvents.Sort(TriggerEventOrder.Instance);
+        // Worker threads record pairs in no fixed order; deliver in one that is the same for any thread count.
+        _triggerEvents.Sort(TriggerEventOrder.Instance);
         (_lastTriggerPairs, _triggerPairs) = (_triggerPairs, _lastTriggerPairs);
         _triggerPairs.Clear();
     }
@@ -134,6 +134,20 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    private sealed class ContactEventOrder : IComparer<ContactEvent>
+    {
+        public static readonly ContactEventOrder Instance = new();
+
+        public int Compare(ContactEvent x, ContactEvent y)
+        {
+            int c = x.A.InstanceId.CompareTo(y.A.InstanceId);
+            if (c == 0) c = x.B.InstanceId.CompareTo(y.B.InstanceId);
+            if (c == 0) c = x.ShapeA.CompareTo(y.ShapeA);
+            if (c == 0) c = x.ShapeB.CompareTo(y.ShapeB);
+            return c != 0 ? c : x.Begin.CompareTo(y.Begin);
+        }
+    }
+
     private static bool BothAsleepOrStatic(Collider a, Collider b) => IsResting(a) && IsResting(b);
 
     private static bool IsResting(Collider c) => c.AttachedBody is not { Body: { } body } || !body.IsActive;
@@ -147,6 +161,8 @@ public sealed partial class PhysicsWorld
             DeliverTrigger(other, trigger, phase);
         }
         _triggerEvents.Clear();
+        // Pairs found on worker threads begin in no fixed order either.
+        _contactEvents.Sort(ContactEventOrder.Instance);
         for (int i = 0; i < _contactEvents.Count; i++)
         {
             var e = _contactEvents[i];
