@@ -16,7 +16,8 @@ namespace HarborCity.Bench;
 /// that lives in it), the camera moved along a fixed downtown route on foot and driving (a parked mission car
 /// carried ahead of the chase camera). Median and 99th percentile of the whole frame (engine step, scene, UI,
 /// swap, GPU finished), draws, triangles and vertices, the pass profile, and our scene pass against raw raylib.
-/// Set HC_BENCH_SHOTS to a folder to save a screenshot at three fixed poses of each route.
+/// Set HC_BENCH_SHOTS to a folder to save a screenshot at three fixed poses of each route, HC_BENCH_SIZE=WxH
+/// to measure another window size (the budgets are for 1280×720).
 /// Needs a display: run under xvfb-run -a -s "-screen 0 1280x720x24".
 /// </summary>
 public sealed class CityRenderBenchmark : IBenchmark
@@ -37,7 +38,8 @@ public sealed class CityRenderBenchmark : IBenchmark
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(0);
-        Raylib.InitWindow(1280, 720, "city benchmark");
+        var (width, height) = WindowSize();
+        Raylib.InitWindow(width, height, "city benchmark");
         if (!Raylib.IsWindowReady()) { Console.Error.WriteLine($"{Name}: no window"); return false; }
         Log.MinimumLevel = LogLevel.Warning;
         Prefs.Store = new MemoryKeyValueStore();
@@ -48,7 +50,8 @@ public sealed class CityRenderBenchmark : IBenchmark
         using (var runtime = new Runtime(GameScenes.CreateRegistry()))
         using (var frame = new DesktopFrame(runtime, fonts, audio))
         {
-            Screen.Width = 1280; Screen.Height = 720;
+            Screen.Width = width; Screen.Height = height;
+            if (width != 1280 || height != 720) Console.WriteLine($"{Name,-24} window {width}x{height}: budgets are for 1280x720");
             if (!runtime.Scenes.LoadNow(GameScenes.CityGameplay)) { Console.Error.WriteLine($"{Name}: the city did not load"); return false; }
             for (int i = 0; i < Warmup; i++) DrawFrame(runtime, frame, null);
             string? shots = Environment.GetEnvironmentVariable("HC_BENCH_SHOTS");
@@ -64,6 +67,12 @@ public sealed class CityRenderBenchmark : IBenchmark
         return ok;
     }
 
+    private static (int Width, int Height) WindowSize()
+    {
+        var parts = (Environment.GetEnvironmentVariable("HC_BENCH_SIZE") ?? "").Split('x');
+        return parts.Length == 2 && int.TryParse(parts[0], out int w) && int.TryParse(parts[1], out int h) && w > 0 && h > 0 ? (w, h) : (1280, 720);
+    }
+
     private static GameObject? FindCar() => GameplayHandler.instance?.cars?.FirstOrDefault();
 
     private bool MeasureRoute(BenchReport report, Runtime runtime, DesktopFrame frame, CityRoute route, RoutePlacer place, string? shots)
@@ -72,6 +81,8 @@ public sealed class CityRenderBenchmark : IBenchmark
         var ms = new List<double>(Frames);
         long draws = 0, triangles = 0, vertices = 0, maxTriangles = 0;
         var sw = new Stopwatch();
+        var process = Process.GetCurrentProcess();
+        var cpuBefore = process.TotalProcessorTime;
         for (int i = 0; i < Frames; i++)
         {
             string? shot = shots is not null && i % (Frames / 3) == Frames / 6 ? Path.Combine(shots, $"{route.Name.Replace(' ', '-')}-{i / (Frames / 3)}.png") : null;
@@ -84,7 +95,11 @@ public sealed class CityRenderBenchmark : IBenchmark
             vertices += s.VerticesDrawn;
             maxTriangles = Math.Max(maxTriangles, s.TrianglesDrawn);
         }
+        process.Refresh();
+        double cpu = (process.TotalProcessorTime - cpuBefore).TotalMilliseconds / Frames;
         report.Figure(n, $"route: {route.Length:0} m in {Frames} poses", Frames, "frames");
+        // Less at the mercy of other processes than wall time: the work the frame took on every thread (GL's too).
+        report.Figure(n, "CPU time per frame, all threads", cpu, "ms");
         report.Figure(n, "draws per frame (mean)", draws / (double)Frames, "");
         report.Figure(n, "triangles per frame (mean)", triangles / (double)Frames, $"(max {maxTriangles})");
         report.Figure(n, "vertices per frame (mean)", vertices / (double)Frames, "");

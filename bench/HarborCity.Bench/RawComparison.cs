@@ -34,8 +34,9 @@ public static class RawComparison
             RenderPassProfile.FinishGpu();
             sw.Restart();
             Raylib.BeginDrawing();
-            if (side == 0) ours.Render(world, 1280, 720, 1f / 60f);
-            else raw.Render(Camera.Main!, 1280, 720, fair: side == 1);
+            int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+            if (side == 0) ours.Render(world, w, h, 1f / 60f);
+            else raw.Render(Camera.Main!, w, h, fair: side == 1);
             Raylib.EndDrawing();
             RenderPassProfile.FinishGpu();
             if (i < Warmup) continue;

@@ -14,6 +14,9 @@ public sealed class LitShader : IDisposable
     private readonly Vector4[] _dir = new Vector4[ShaderSources.MaxLights];
     private ulong _uploadedMask;
     private int _uploadedGeneration = -1;
+    private Vector3 _uploadedEmission;
+    private Vector4 _uploadedTexTransform;
+    private bool _surfaceUploaded;
 
     /// <summary>Compiles the shader; <see cref="IsValid"/> tells whether the GPU took it.</summary>
     public LitShader(bool instanced)
@@ -54,6 +57,7 @@ public sealed class LitShader : IDisposable
         Set(_ambient, f.Ambient); Set(_sky, f.Sky); Set(_fogColor, f.FogColor);
         Set(_fogParams, f.FogParams);
         _uploadedGeneration = -1;
+        _surfaceUploaded = false;
     }
 
     /// <summary>Sets the point and spot lights of the next draws: the lights of <paramref name="f"/> whose bits are in <paramref name="mask"/>.</summary>
@@ -76,10 +80,13 @@ public sealed class LitShader : IDisposable
         Raylib.SetShaderValueV(Shader, _lightDir, _dir, ShaderUniformDataType.Vec4, n);
     }
 
-    /// <summary>Sets the per-material uniforms.</summary>
+    /// <summary>Sets the per-material uniforms (skipped when they are what the last draw had).</summary>
     public void SetSurface(Vector3 emission, Vector4 textureTransform)
     {
-        if (!IsValid) return;
+        if (!IsValid || (_surfaceUploaded && emission == _uploadedEmission && textureTransform == _uploadedTexTransform)) return;
+        _surfaceUploaded = true;
+        _uploadedEmission = emission;
+        _uploadedTexTransform = textureTransform;
         Set(_emission, emission);
         Set(_texTransform, textureTransform);
     }

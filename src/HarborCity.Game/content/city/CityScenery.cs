@@ -101,8 +101,9 @@ public static class CityScenery
         }
         foreach (var node in graph.Nodes)
             road.Add(CityMeshes.Box(node.Position + new Vector3(0f, 0.012f, 0f), new Vector3(2f * CityLayout.HalfStreet, 0.02f, 2f * CityLayout.HalfStreet), Asphalt));
+        // The markings share the asphalt's material: one draw per cell for both.
+        road.AddRange(marks);
         CityMeshes.MergedByCell(parent, "Streets", road, CityLayout.Pitch);
-        CityMeshes.MergedByCell(parent, "RoadMarkings", marks, CityLayout.Pitch);
     }
 
     private static void Block(Transform parent, CityBlock block)
