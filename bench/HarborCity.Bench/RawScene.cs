@@ -15,8 +15,9 @@ namespace HarborCity.Bench;
 /// plain raylib calls from lists made once (no engine traversal or per-frame bookkeeping). Static scenery is
 /// grouped as ours groups it (mesh, material, layer and ground cell; four or more members drawn instanced),
 /// and each draw is lit by the lights reaching it, so both sides do the same pixel work. Naive draws every
-/// list whole in build order; fair culls each draw by the same frustum and layer distances as ours and draws
-/// the opaque ones nearest first.
+/// list whole in build order with the full lit shader; fair culls each draw by the same frustum and layer
+/// distances as ours, draws the opaque ones nearest first and, as ours, uses the sun-only shader where it gives
+/// the same pixels.
 /// </summary>
 public sealed class RawScene : IDisposable
 {
@@ -24,6 +25,7 @@ public sealed class RawScene : IDisposable
     private readonly GpuMeshCache _meshes = new();
     private readonly LitShader _plain = new(false);
     private readonly LitShader _instanced = new(true);
+    private readonly LitShader _sunOnly = new(false, sunOnly: true);
     private readonly FrameLighting _lighting = new();
     private readonly RenderWorld _world;
     private readonly List<Draw> _opaque = new();
@@ -38,6 +40,8 @@ public sealed class RawScene : IDisposable
         public required bool DoubleSided;
         public Matrix4x4[]? Instances;
         public MeshRenderer? Renderer;
+        public Material SunOnly;
+        public bool Textured;
         public Vector3 Center;
         public float Radius;
         public float Sort;
@@ -62,11 +66,17 @@ public sealed class RawScene : IDisposable
             materials[(m, instanced)] = made;
             return made;
         }
-        Draw Single(MeshRenderer r) => new()
+        Draw Single(MeshRenderer r)
         {
-            Mesh = _meshes.Get(r.Mesh!), Material = MaterialOf(r.Material!, false), Layer = r.GameObject.Layer,
-            DoubleSided = r.Material!.DoubleSided, Renderer = r,
-        };
+            var material = MaterialOf(r.Material!, false);
+            var sunOnly = material;
+            sunOnly.Shader = _sunOnly.Shader;
+            return new()
+            {
+                Mesh = _meshes.Get(r.Mesh!), Material = material, Layer = r.GameObject.Layer, DoubleSided = r.Material!.DoubleSided,
+                Renderer = r, SunOnly = sunOnly, Textured = r.Material.Texture is not null || r.Material.TextureName is not null,
+            };
+        }
         foreach (var r in world.Renderers)
         {
             if (r.Mesh is null || r.Material is null) continue;
@@ -109,15 +119,16 @@ public sealed class RawScene : IDisposable
         Raylib.BeginMode3D(c);
         Projection(camera, aspect);
         _lighting.Fill(_world, eye);
-        _plain.SetFrame(_lighting);
-        _instanced.SetFrame(_lighting);
-        _plain.SetSurface(Vector3.Zero, new Vector4(1f, 1f, 0f, 0f));
-        _instanced.SetSurface(Vector3.Zero, new Vector4(1f, 1f, 0f, 0f));
+        foreach (var shader in (ReadOnlySpan<LitShader>)[_plain, _instanced, _sunOnly])
+        {
+            shader.SetFrame(_lighting);
+            shader.SetSurface(Vector3.Zero, new Vector4(1f, 1f, 0f, 0f));
+        }
         Pick(_opaque, camera, frustum, eye, fair, sort: fair);
-        foreach (var d in _visible) Submit(d);
+        foreach (var d in _visible) Submit(d, fair);
         Rlgl.DisableDepthMask();
         Pick(_transparent, camera, frustum, eye, fair, sort: false);
-        foreach (var d in _visible) Submit(d);
+        foreach (var d in _visible) Submit(d, fair);
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
     }
@@ -146,7 +157,7 @@ public sealed class RawScene : IDisposable
         if (sort) _visible.Sort(static (a, b) => a.Sort.CompareTo(b.Sort));
     }
 
-    private unsafe void Submit(Draw d)
+    private unsafe void Submit(Draw d, bool fair)
     {
         if (d.DoubleSided) Rlgl.DisableBackfaceCulling();
         if (d.Instances is { } m)
@@ -156,8 +167,10 @@ public sealed class RawScene : IDisposable
         }
         else
         {
-            _plain.SetLights(_lighting, _lighting.Select(d.Center, d.Radius));
-            Raylib.DrawMesh(d.Mesh, d.Material, Matrix4x4.Transpose(d.Renderer!.Transform.LocalToWorld * MirrorX));
+            ulong lights = _lighting.Select(d.Center, d.Radius);
+            bool sunOnly = fair && lights == 0 && !d.Textured && _lighting.FogParams.W < 1.5f;
+            if (!sunOnly) _plain.SetLights(_lighting, lights);
+            Raylib.DrawMesh(d.Mesh, sunOnly ? d.SunOnly : d.Material, Matrix4x4.Transpose(d.Renderer!.Transform.LocalToWorld * MirrorX));
         }
         if (d.DoubleSided) Rlgl.EnableBackfaceCulling();
         DrawCalls++;
@@ -180,5 +193,6 @@ public sealed class RawScene : IDisposable
         _meshes.Dispose();
         _plain.Dispose();
         _instanced.Dispose();
+        _sunOnly.Dispose();
     }
 }

@@ -4,7 +4,7 @@ using Raylib_cs;
 
 namespace HarborCity.Desktop.Rendering;
 
-/// <summary>One compiled lit shader (plain or instanced) and the locations of its uniforms.</summary>
+/// <summary>One compiled lit shader (plain, instanced, or plain and sun-only) and the locations of its uniforms.</summary>
 public sealed class LitShader : IDisposable
 {
     private readonly int _emission, _texTransform, _viewPos, _sunDir, _sunColor, _ambient, _sky, _fogParams, _fogColor;
@@ -19,11 +19,12 @@ public sealed class LitShader : IDisposable
     private bool _surfaceUploaded;
 
     /// <summary>Compiles the shader; <see cref="IsValid"/> tells whether the GPU took it.</summary>
-    public LitShader(bool instanced)
+    public LitShader(bool instanced, bool sunOnly = false)
     {
-        Shader = Raylib.LoadShaderFromMemory(instanced ? ShaderSources.LitInstancedVertex : ShaderSources.LitVertex, ShaderSources.LitFragment);
+        Shader = Raylib.LoadShaderFromMemory(instanced ? ShaderSources.LitInstancedVertex : ShaderSources.LitVertex,
+            sunOnly ? ShaderSources.LitFragmentSunOnly : ShaderSources.LitFragment);
         IsValid = Raylib.IsShaderValid(Shader) && Shader.Id != Rlgl.GetShaderIdDefault();
-        if (!IsValid) { Log.Error($"The {(instanced ? "instanced " : "")}lit shader did not compile; drawing unlit."); return; }
+        if (!IsValid) { Log.Error($"The {(instanced ? "instanced " : sunOnly ? "sun-only " : "")}lit shader did not compile; drawing unlit."); return; }
         unsafe
         {
             if (instanced)

@@ -16,6 +16,7 @@ public sealed class SceneRenderer : IDisposable
 {
     private readonly LitShader _plain = new(instanced: false);
     private readonly LitShader _instanced = new(instanced: true);
+    private readonly LitShader _sunOnly = new(instanced: false, sunOnly: true);
     private readonly GpuMeshCache _meshes = new();
     private readonly GpuTextureCache _textures;
     private readonly GpuMaterialCache _materials;
@@ -123,6 +124,7 @@ public sealed class SceneRenderer : IDisposable
         _lighting.Fill(world, position);
         _plain.SetFrame(_lighting);
         _instanced.SetFrame(_lighting);
+        _sunOnly.SetFrame(_lighting);
 
         Times.Lap(RenderPass.Prepare);
         DrawBatches(camera, frustum, position);
@@ -228,22 +230,41 @@ public sealed class SceneRenderer : IDisposable
         _lists.Retired.Clear();
     }
 
-    /// <summary>Opaque singles nearest first by their far side, so small near things hide ground before it is shaded.</summary>
+    /// <summary>
+    /// Opaque singles nearest first by their far side, so small near things hide ground before it is shaded.
+    /// Static ones are culled cell first: a cell out of the view or beyond the far clip skips its members' tests.
+    /// </summary>
     private void DrawOpaqueSingles(EngineCamera camera, in Frustum frustum, Vector3 eye)
     {
         _visibleSingles.Clear();
+        float far = camera.FarClip;
+        foreach (var cell in _lists.StaticCells)
+        {
+            cell.Refresh();
+            float limit = far + cell.Radius;
+            if (Vector3.DistanceSquared(cell.Center, eye) > limit * limit || !frustum.Intersects(cell.Center, cell.Radius))
+            {
+                ObjectsCulled += cell.Entries.Count;
+                continue;
+            }
+            foreach (var e in cell.Entries) ConsiderSingle(e, camera, frustum, eye);
+        }
         foreach (var e in _lists.Single)
         {
-            if (e.Renderer.Mesh is null || e.Renderer.Material is null) continue;
             e.Refresh();
-            if (!Visible(e, camera, frustum, eye)) continue;
-            e.SortDistance = Vector3.Distance(e.Center, eye) + e.Radius;
-            int j = _visibleSingles.Count;
-            _visibleSingles.Add(e);
-            while (j > 0 && _visibleSingles[j - 1].SortDistance > e.SortDistance) { _visibleSingles[j] = _visibleSingles[j - 1]; j--; }
-            _visibleSingles[j] = e;
+            ConsiderSingle(e, camera, frustum, eye);
         }
         foreach (var e in _visibleSingles) DrawSingle(e);
+    }
+
+    private void ConsiderSingle(RenderEntry e, EngineCamera camera, in Frustum frustum, Vector3 eye)
+    {
+        if (e.Renderer.Mesh is null || e.Renderer.Material is null || !Visible(e, camera, frustum, eye)) return;
+        e.SortDistance = Vector3.Distance(e.Center, eye) + e.Radius;
+        int j = _visibleSingles.Count;
+        _visibleSingles.Add(e);
+        while (j > 0 && _visibleSingles[j - 1].SortDistance > e.SortDistance) { _visibleSingles[j] = _visibleSingles[j - 1]; j--; }
+        _visibleSingles[j] = e;
     }
 
     private void DrawTransparent(EngineCamera camera, in Frustum frustum, Vector3 eye)
@@ -256,13 +277,19 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawSingle(RenderEntry e)
+    private unsafe void DrawSingle(RenderEntry e)
     {
         var m = e.Renderer.Material!;
         var mesh = _meshes.Get(e.Renderer.Mesh!);
         var material = _materials.Get(m);
-        _plain.SetLights(_lighting, _lighting.Select(e.Center, e.Radius));
-        _plain.SetSurface(GpuMaterialCache.Emission(m), GpuMaterialCache.TextureTransform(m));
+        ulong lights = _lighting.Select(e.Center, e.Radius);
+        // Untextured, unreached by point and spot lights, under linear fog or none: the cheaper shader gives the same pixels.
+        bool sunOnly = _sunOnly.IsValid && lights == 0 && _lighting.FogParams.W < 1.5f
+            && material.Maps[(int)MaterialMapIndex.Albedo].Texture.Id == Rlgl.GetTextureIdDefault();
+        var shader = sunOnly ? _sunOnly : _plain;
+        if (sunOnly) material.Shader = _sunOnly.Shader;
+        else _plain.SetLights(_lighting, lights);
+        shader.SetSurface(GpuMaterialCache.Emission(m), GpuMaterialCache.TextureTransform(m));
         if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
         Raylib.DrawMesh(mesh, material, e.GlMatrix);
         if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
@@ -341,5 +368,6 @@ public sealed class SceneRenderer : IDisposable
         _post.Dispose();
         _plain.Dispose();
         _instanced.Dispose();
+        _sunOnly.Dispose();
     }
 }
