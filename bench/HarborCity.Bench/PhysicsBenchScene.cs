@@ -1,6 +1,8 @@
 using System.Numerics;
 using HarborCity.Engine;
 using HarborCity.Engine.Physics;
+using HarborCity.Game.content.city;
+using HarborCity.Game.content.models;
 using HarborCity.Game.scenes;
 using HarborCity.Game.vehicles;
 
@@ -49,7 +51,7 @@ public static class PhysicsBenchScene
         }
         var cars = new CarController[Cars];
         for (int i = 0; i < Cars; i++)
-            cars[i] = ProvingGroundSceneBuilder.BuildCar("Car" + i, CarPosition(i), Quaternion.Identity, withVisuals: false);
+            cars[i] = CarBuilder.BuildDrivable(null, "Car" + i, CarStyle.Sedan, ProvingGroundSceneBuilder.CarPaint, CarPosition(i), 0f);
         return cars;
     }
 

@@ -8,6 +8,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        HarborCity.Game.scenes.GameLayers.Register(); // as every host does before its first scene
         var all = typeof(Program).Assembly.GetTypes()
             .Where(t => typeof(IBenchmark).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false })
             .Select(t => (IBenchmark)Activator.CreateInstance(t)!)

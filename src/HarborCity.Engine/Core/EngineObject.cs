@@ -5,6 +5,8 @@ namespace HarborCity.Engine;
 /// <summary>
 /// Base of everything that lives in a scene: objects and their components.
 /// A destroyed object converts to <c>false</c>, so <c>if (someObject)</c> tests both for null and for destruction.
+/// Main-thread only, with every object, component and transform: another thread posts to
+/// <see cref="Runtime.MainThread"/> instead of touching them.
 /// </summary>
 public abstract class EngineObject
 {

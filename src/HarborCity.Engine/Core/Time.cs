@@ -1,6 +1,6 @@
 namespace HarborCity.Engine;
 
-/// <summary>Static view of the running runtime's clock, for game code.</summary>
+/// <summary>Static view of the running runtime's clock, for game code. Main-thread only: frame state read from another thread is torn.</summary>
 public static class Time
 {
     private static Clock Clock => Runtime.Require().Clock;

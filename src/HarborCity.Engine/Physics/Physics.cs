@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace HarborCity.Engine.Physics;
 
-/// <summary>Static access to the current runtime's physics: gravity, layer matrix, ray casts and overlaps.</summary>
+/// <summary>Static access to the current runtime's physics: gravity, layer matrix, ray casts and overlaps. Main-thread only.</summary>
 public static class Physics
 {
     private static PhysicsWorld World => PhysicsWorld.Current;

@@ -1,30 +1,18 @@
 namespace HarborCity.Engine.Physics;
 
 /// <summary>
-/// The named physics layers (0..31) and layer masks. Unnamed layers are known by number only.
-/// The game's named layers: "Default" 0, "TransparentFX" 1, "Ignore Raycast" 2, "Water" 4, "UI" 5,
-/// "Player" 8, "Wheel" 9, "Road" 10, "Enemy" 11.
+/// The physics layers (0..31), their names and the collision matrix that new physics worlds start from.
+/// The engine names only "Default" 0 and "Ignore Raycast" 2; the game names its own layers and sets the
+/// pairs that pass through each other at start, before its first scene (see <see cref="Define"/> and
+/// <see cref="SetDefaultCollision"/>). Unnamed layers are known by number only.
+/// Main-thread only, like the rest of the engine.
 /// </summary>
 public static class PhysicsLayers
 {
     /// <summary>The layer every object starts on.</summary>
     public const int Default = 0;
-    /// <summary>Transparent effects.</summary>
-    public const int TransparentFX = 1;
     /// <summary>Objects that ray casts with the default mask pass through.</summary>
     public const int IgnoreRaycast = 2;
-    /// <summary>Water surfaces.</summary>
-    public const int Water = 4;
-    /// <summary>User interface.</summary>
-    public const int UI = 5;
-    /// <summary>The player character.</summary>
-    public const int Player = 8;
-    /// <summary>Vehicle wheels.</summary>
-    public const int Wheel = 9;
-    /// <summary>Roads and drivable ground.</summary>
-    public const int Road = 10;
-    /// <summary>Enemies.</summary>
-    public const int Enemy = 11;
 
     /// <summary>Every layer.</summary>
     public const int AllLayers = -1;
@@ -32,22 +20,61 @@ public static class PhysicsLayers
     /// <summary>Every layer but "Ignore Raycast": the mask of ray casts that name none.</summary>
     public const int DefaultRaycastLayers = ~(1 << IgnoreRaycast);
 
-    private static readonly string[] s_names = CreateNames();
+    private static readonly string[] s_names = new string[32];
+    private static readonly uint[] s_defaultMasks = new uint[32];
 
-    private static string[] CreateNames()
+    static PhysicsLayers() => ResetToEngineLayers();
+
+    /// <summary>Forgets every name but the engine's two and makes every pair of layers collide again.</summary>
+    public static void ResetToEngineLayers()
     {
-        var names = new string[32];
-        Array.Fill(names, string.Empty);
-        names[Default] = "Default";
-        names[TransparentFX] = "TransparentFX";
-        names[IgnoreRaycast] = "Ignore Raycast";
-        names[Water] = "Water";
-        names[UI] = "UI";
-        names[Player] = "Player";
-        names[Wheel] = "Wheel";
-        names[Road] = "Road";
-        names[Enemy] = "Enemy";
-        return names;
+        Array.Fill(s_names, string.Empty);
+        s_names[Default] = "Default";
+        s_names[IgnoreRaycast] = "Ignore Raycast";
+        Array.Fill(s_defaultMasks, uint.MaxValue);
+    }
+
+    /// <summary>
+    /// Names a layer. Naming a layer again with its own name does nothing; a layer out of range, an empty
+    /// name, a layer that already has another name or a name already used elsewhere is logged and refused.
+    /// </summary>
+    public static bool Define(int layer, string name)
+    {
+        if ((uint)layer > 31 || string.IsNullOrEmpty(name))
+        {
+            Log.Error($"Physics layer {layer} '{name}' refused: layers are 0..31 and need a name.");
+            return false;
+        }
+        if (s_names[layer] == name) return true;
+        int used = Array.IndexOf(s_names, name);
+        if (s_names[layer].Length > 0 || used >= 0)
+        {
+            Log.Error($"Physics layer {layer} '{name}' refused: layer {layer} is '{s_names[layer]}'" +
+                      (used >= 0 ? $" and the name is layer {used}." : "."));
+            return false;
+        }
+        s_names[layer] = name;
+        return true;
+    }
+
+    /// <summary>Sets whether two layers collide in every physics world created from now on.</summary>
+    public static void SetDefaultCollision(int layerA, int layerB, bool collide)
+    {
+        if ((uint)layerA > 31 || (uint)layerB > 31) { Log.Error($"Layer pair {layerA}/{layerB} is outside 0..31."); return; }
+        SetBit(s_defaultMasks, layerA, layerB, collide);
+        SetBit(s_defaultMasks, layerB, layerA, collide);
+    }
+
+    /// <summary>True when two layers collide in a newly created world.</summary>
+    public static bool CollideByDefault(int layerA, int layerB)
+        => (uint)layerA <= 31 && (uint)layerB <= 31 && (s_defaultMasks[layerA] & (1u << layerB)) != 0;
+
+    internal static void CopyDefaultMatrix(uint[] into) => Array.Copy(s_defaultMasks, into, 32);
+
+    internal static void SetBit(uint[] masks, int a, int b, bool on)
+    {
+        if (on) masks[a] |= 1u << b;
+        else masks[a] &= ~(1u << b);
     }
 
     /// <summary>The layer number of a name, or −1 for an unknown name.</summary>

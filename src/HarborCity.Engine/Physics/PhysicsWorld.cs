@@ -10,7 +10,8 @@ namespace HarborCity.Engine.Physics;
 /// <summary>
 /// The physics of one runtime, on a Jitter2 world. Each physics step it takes moved transforms over to their
 /// bodies, runs the wheels, steps the world by 0.02 s, writes the bodies back to their transforms and delivers
-/// trigger and collision callbacks on the main thread.
+/// trigger and collision callbacks on the main thread. Main-thread only (Jitter2's own worker threads stay inside
+/// the world step).
 /// </summary>
 public sealed partial class PhysicsWorld : IFrameHook, IDisposable
 {
@@ -35,8 +36,9 @@ public sealed partial class PhysicsWorld : IFrameHook, IDisposable
         _runtime = runtime;
         Jitter = new World { BroadPhaseFilter = new ContactFilter(this) };
         Jitter.Gravity = new JVector(0f, -9.81f, 0f);
-        Array.Fill(_layerMasks, uint.MaxValue);
-        runtime.AddHook(FramePhase.PhysicsStep, this);
+        PhysicsLayers.CopyDefaultMatrix(_layerMasks);
+        runtime.AddHook(FramePhase.PhysicsStep, this, FrameOrder.Physics);
+        runtime.AddHook(FramePhase.AfterPhysics, this, FrameOrder.Physics);
     }
 
     /// <summary>The physics world of a runtime, created on first use.</summary>
@@ -80,8 +82,8 @@ public sealed partial class PhysicsWorld : IFrameHook, IDisposable
     public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
     {
         if ((uint)layerA > 31 || (uint)layerB > 31) { Log.Error($"Layer pair {layerA}/{layerB} is outside 0..31."); return; }
-        SetBit(layerA, layerB, !ignore);
-        SetBit(layerB, layerA, !ignore);
+        PhysicsLayers.SetBit(_layerMasks, layerA, layerB, !ignore);
+        PhysicsLayers.SetBit(_layerMasks, layerB, layerA, !ignore);
         WakeAll();
     }
 
@@ -91,12 +93,6 @@ public sealed partial class PhysicsWorld : IFrameHook, IDisposable
 
     /// <summary>The mask of layers that a layer collides with.</summary>
     public int CollisionMaskOf(int layer) => (uint)layer <= 31 ? unchecked((int)_layerMasks[layer]) : 0;
-
-    private void SetBit(int a, int b, bool on)
-    {
-        if (on) _layerMasks[a] |= 1u << b;
-        else _layerMasks[a] &= ~(1u << b);
-    }
 
     internal bool LayersCollide(int a, int b) => (_layerMasks[a] & (1u << b)) != 0;
 
@@ -356,6 +352,19 @@ public sealed partial class PhysicsWorld : IFrameHook, IDisposable
     public void Run(FramePhase phase)
     {
         if (phase == FramePhase.PhysicsStep) Step(Clock.PhysicsStepSeconds);
+        else if (phase == FramePhase.AfterPhysics) UpdateRenderPoses();
+    }
+
+    /// <summary>Hands every body's draw pose to its transform, once the frame's steps are done (the leftover time is known).</summary>
+    private void UpdateRenderPoses()
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            if (!rb.DrawsInterpolated) { rb.Transform.ClearRenderPose(); continue; }
+            rb.GetRenderPose(out var position, out var rotation);
+            rb.Transform.SetRenderPose(position, rotation);
+        }
     }
 
     /// <summary>One physics step: transforms to bodies, wheels, forces, the solver, bodies to transforms, callbacks.</summary>
@@ -458,6 +467,7 @@ public sealed partial class PhysicsWorld : IFrameHook, IDisposable
         if (rb.HasMoveTarget) body.Position = (rb.MoveTarget + Vector3.Transform(rb.CenterOfMass, rot)).ToJ();
         if (rb.HasRotationTarget) body.Orientation = rot.ToJ();
         rb.HasMoveTarget = rb.HasRotationTarget = false;
+        if (!body.IsActive) body.SetActivationState(true); // a sleeping body would not write the move back
     }
 
     private void FinishKinematicMoves()
@@ -479,7 +489,13 @@ public sealed partial class PhysicsWorld : IFrameHook, IDisposable
         {
             var rb = _bodies[i];
             var body = rb.Body!;
-            if (body.MotionType == MotionType.Static || !body.IsActive && rb.SyncedVersion == rb.Transform.Version) continue;
+            if (body.MotionType == MotionType.Static || !body.IsActive && rb.SyncedVersion == rb.Transform.Version)
+            {
+                // At rest: the last two poses are one, so the drawn pose stays put.
+                rb.PreviousPosition = rb.CurrentPosition;
+                rb.PreviousRotation = rb.CurrentRotation;
+                continue;
+            }
             var rot = body.Orientation.ToN();
             var pos = body.Position.ToN() - Vector3.Transform(rb.CenterOfMass, rot);
             if (pos.Y < WorldFloor && !rb.FellOutOfWorld) Freeze(rb, body, pos);
@@ -510,6 +526,7 @@ public sealed partial class PhysicsWorld : IFrameHook, IDisposable
     public void Dispose()
     {
         _runtime.RemoveHook(FramePhase.PhysicsStep, this);
+        _runtime.RemoveHook(FramePhase.AfterPhysics, this);
         Jitter.Dispose();
     }
 }

@@ -1,6 +1,6 @@
 namespace HarborCity.Engine;
 
-/// <summary>Owns the active scene, the persistent scene and pending loads.</summary>
+/// <summary>Owns the active scene, the persistent scene and pending loads. Main-thread only.</summary>
 public sealed class SceneManager
 {
     private readonly Runtime _runtime;

@@ -89,7 +89,7 @@ public sealed class MemberPath
         {
             if (Peek('"'))
             {
-                int close = ClosingQuote(_at);
+                int close = ArgumentList.ClosingQuote(text, _at);
                 string quoted = text[_at..(close + 1)];
                 _at = close + 1;
                 return ScenarioLiteral.Unquote(quoted);
@@ -102,29 +102,10 @@ public sealed class MemberPath
 
         public List<ScenarioLiteral> Arguments()
         {
-            Expect('(');
-            var args = new List<ScenarioLiteral>();
-            int start = _at;
-            while (true)
-            {
-                if (AtEnd) throw Error("')' is missing");
-                char c = text[_at];
-                if (c == '"') { _at = ClosingQuote(_at) + 1; continue; }
-                if (c is ',' or ')')
-                {
-                    string arg = text[start.._at].Trim();
-                    if (arg.Length > 0 || c == ',' || args.Count > 0)
-                    {
-                        if (arg.Length == 0) throw Error("an argument is empty");
-                        args.Add(ScenarioLiteral.Parse(arg));
-                    }
-                    _at++;
-                    if (c == ')') return args;
-                    start = _at;
-                    continue;
-                }
-                _at++;
-            }
+            int open = _at;
+            int close = ArgumentList.Closing(text, open);
+            _at = close + 1;
+            return ArgumentList.Items(text, open, close).Select(ScenarioLiteral.Parse).ToList();
         }
 
         public int Index()
@@ -137,16 +118,6 @@ public sealed class MemberPath
                 throw Error($"'[{number}]' is not an index (a whole number from 0)");
             _at = close + 1;
             return index;
-        }
-
-        private int ClosingQuote(int open)
-        {
-            for (int i = open + 1; i < text.Length; i++)
-            {
-                if (text[i] == '\\') i++;
-                else if (text[i] == '"') return i;
-            }
-            throw Error("a string is not closed with \"");
         }
 
         private ScenarioException Error(string what) => new($"bad path '{text}' at column {_at + 1}: {what}");

@@ -124,11 +124,14 @@ public sealed class MemberResolver
     private static Place Enter(object? value, string reached)
     {
         if (value is null) throw new ScenarioException($"'{reached}' is null");
+        // Types, members and assemblies lead to every method of the runtime; a path stops at them.
+        if (value is MemberInfo or Assembly or Module or ParameterInfo)
+            throw new ScenarioException($"'{reached}' is a reflection object; a path cannot go through it");
         return new Place(value, value.GetType(), reached);
     }
 
     /// <summary>Reads a link's member (or calls it) and applies the first <paramref name="indexCount"/> of its indexes.</summary>
-    private static object? Follow(Place place, PathLink link, IReadOnlyList<ScenarioLiteral>? finalArguments, int indexCount)
+    private object? Follow(Place place, PathLink link, IReadOnlyList<ScenarioLiteral>? finalArguments, int indexCount)
     {
         if (link.IsCall && finalArguments is { Count: > 0 })
             throw new ScenarioException($"'{link.Name}' has arguments both in parentheses and after the path");
@@ -175,19 +178,20 @@ public sealed class MemberResolver
 
     private static bool HasMethod(Place place, string name, StringComparison comparison) => Methods(place, name, comparison).Any();
 
-    private static object? Call(Place place, string name, IReadOnlyList<ScenarioLiteral> arguments)
+    private object? Call(Place place, string name, IReadOnlyList<ScenarioLiteral> arguments)
     {
         var candidates = Methods(place, name, StringComparison.Ordinal).ToList();
         if (candidates.Count == 0 && FindData(place, name, StringComparison.Ordinal) is null)
             candidates = Methods(place, name, StringComparison.OrdinalIgnoreCase).ToList();
         if (candidates.Count == 0) throw NoMember(place, name);
 
+        var referenced = arguments.Select(Referenced).ToArray();
         MethodInfo? best = null;
         object?[]? bestArgs = null;
         int bestCost = int.MaxValue;
         foreach (var method in candidates)
         {
-            if (TryBind(method.GetParameters(), arguments, out var args, out int cost) && cost < bestCost)
+            if (TryBind(method.GetParameters(), arguments, referenced, out var args, out int cost) && cost < bestCost)
                 (best, bestArgs, bestCost) = (method, args, cost);
         }
         if (best is null)
@@ -195,7 +199,7 @@ public sealed class MemberResolver
         return Invoke(best, place.Instance, bestArgs!, best.Name);
     }
 
-    private static bool TryBind(ParameterInfo[] parameters, IReadOnlyList<ScenarioLiteral> arguments, out object?[] args, out int cost)
+    private static bool TryBind(ParameterInfo[] parameters, IReadOnlyList<ScenarioLiteral> arguments, object?[] referenced, out object?[] args, out int cost)
     {
         args = new object?[parameters.Length];
         cost = 0;
@@ -209,7 +213,7 @@ public sealed class MemberResolver
                 cost += 1;
                 continue;
             }
-            if (!arguments[i].TryConvert(parameters[i].ParameterType, out args[i], out int c)) return false;
+            if (!Fit(arguments[i], referenced[i], parameters[i].ParameterType, out args[i], out int c)) return false;
             cost += c;
         }
         return true;
@@ -225,10 +229,26 @@ public sealed class MemberResolver
         }
     }
 
-    private static object Convert(ScenarioLiteral value, Type type, string member)
-        => value.TryConvert(type, out var converted, out _)
-            ? converted!
-            : throw new ScenarioException($"'{value}' cannot be stored in '{member}' ({type.Name})");
+    /// <summary>A literal converted to a type, a reference resolved first; throws naming <paramref name="member"/> when it does not fit.</summary>
+    public object Convert(ScenarioLiteral value, Type type, string member)
+    {
+        var referenced = Referenced(value);
+        if (Fit(value, referenced, type, out var converted, out _)) return converted!;
+        string what = referenced is null ? $"'{value}'" : $"'{value}' ({referenced.GetType().Name})";
+        throw new ScenarioException($"{what} cannot be stored in '{member}' ({type.Name}){value.Misfit(type)}");
+    }
+
+    /// <summary>The value a reference literal reaches (never null: a path to nothing is an error); null for other literals.</summary>
+    public object? Referenced(ScenarioLiteral literal)
+        => literal.Reference is { } path
+            ? Evaluate(path) ?? throw new ScenarioException($"'{path}' is null: it names no object or value")
+            : null;
+
+    private static bool Fit(ScenarioLiteral literal, object? referenced, Type type, out object? converted, out int cost)
+    {
+        if (referenced is not null) return ObjectConversion.TryConvert(referenced, type, out converted, out cost);
+        return literal.TryConvert(type, out converted, out cost);
+    }
 
     private static object? Element(object? list, int index, string reached) => list switch
     {
@@ -238,7 +258,7 @@ public sealed class MemberResolver
         _ => throw new ScenarioException($"'{reached}' is not an array or list"),
     };
 
-    private static void SetElement(object? list, int index, ScenarioLiteral value, string reached)
+    private void SetElement(object? list, int index, ScenarioLiteral value, string reached)
     {
         switch (list)
         {

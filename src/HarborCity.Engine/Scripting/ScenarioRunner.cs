@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using System.Text;
 using System.Text.Json;
 using HarborCity.Engine.Storage;
@@ -43,34 +44,55 @@ public sealed class ScenarioRunner
 
     private Runtime Runtime => _driver.Runtime;
 
-    /// <summary>Runs the script; returns <see cref="Success"/> or <see cref="Failed"/>.</summary>
+    /// <summary>
+    /// Runs the script; returns <see cref="Success"/> or <see cref="Failed"/>. While a wait-until holds, the
+    /// script's clock stands still, so the lines after it keep their spacing from it.
+    /// </summary>
     public int Run(ScenarioScript script)
     {
         var commands = script.Commands;
         double start = Runtime.Clock.RealTime;
+        double held = 0;
+        ScenarioWait? wait = null;
         int next = 0;
         bool stepped = false;
         while (true)
         {
             double now = Runtime.Clock.RealTime - start;
-            for (; next < commands.Count && commands[next].At <= now + DueTolerance; next++)
+            ScenarioCommand? current = wait?.Command;
+            try
             {
-                if (Seconds is { } limit && commands[next].At > limit + DueTolerance) break;
-                try { Execute(commands[next], now); }
-                catch (ScenarioException ex)
+                if (wait is not null && wait.IsMet(now, DueTolerance))
                 {
-                    Log.Error($"scenario {ex.AtLine(commands[next].Line).Message}");
-                    return Failed;
+                    held += now - wait.Since;
+                    wait = null;
                 }
-                catch (Exception ex)
+                for (; wait is null && next < commands.Count && commands[next].At + held <= now + DueTolerance; next++)
                 {
-                    Log.Exception(ex, $"scenario line {commands[next].Line}");
-                    return Failed;
+                    if (Seconds is { } limit && commands[next].At + held > limit + DueTolerance) break;
+                    current = commands[next];
+                    if (current.Verb == ScenarioVerb.WaitUntil)
+                    {
+                        wait = new ScenarioWait(current, _resolver, now);
+                        if (wait.IsMet(now, DueTolerance)) wait = null;
+                    }
+                    else Execute(current, now);
                 }
             }
-            if (Seconds is { } end ? now >= end - DueTolerance : next == commands.Count)
+            catch (ScenarioException ex)
             {
-                if (next < commands.Count) Log.Info($"scenario stopped at {Seconds} s; {commands.Count - next} later command(s) did not run.");
+                Log.Error($"scenario {ex.AtLine(current!.Line).Message}");
+                return Failed;
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, $"scenario line {current!.Line}");
+                return Failed;
+            }
+            if (Seconds is { } end ? now >= end - DueTolerance : next == commands.Count && wait is null)
+            {
+                if (next < commands.Count || wait is not null)
+                    Log.Info($"scenario stopped at {Seconds} s; {commands.Count - next + (wait is null ? 0 : 1)} later command(s) did not run or finish.");
                 return Success;
             }
             if (!stepped)
@@ -102,10 +124,19 @@ public sealed class ScenarioRunner
             case ScenarioVerb.Call: _resolver.Evaluate(command.Path!, command.Values.Count > 0 ? command.Values : null); break;
             case ScenarioVerb.Print: Print(now, command.Path!.Text, _resolver.Evaluate(command.Path!)); break;
             case ScenarioVerb.PrintScene: Print(now, "scene", Runtime.Scenes.Active); break;
+            case ScenarioVerb.Teleport: Teleport(command); break;
             case ScenarioVerb.Screenshot:
                 if (!_driver.TakeScreenshot(command.Name)) Log.Warning($"scenario line {command.Line}: screenshot '{command.Name}' skipped: screenshots are window mode only.");
                 break;
         }
+    }
+
+    private void Teleport(ScenarioCommand command)
+    {
+        var go = ScenarioTeleport.ObjectOf(_resolver.Evaluate(command.Path!), command.Path!.Text);
+        var position = (Vector3)_resolver.Convert(command.Values[0], typeof(Vector3), "teleport position");
+        Quaternion? rotation = command.Values.Count > 1 ? (Quaternion)_resolver.Convert(command.Values[1], typeof(Quaternion), "teleport rotation") : null;
+        ScenarioTeleport.Move(go, position, rotation);
     }
 
     private static void SetPref(string key, ScenarioLiteral value)
@@ -116,17 +147,19 @@ public sealed class ScenarioRunner
             case LiteralKind.Int: throw new ScenarioException($"{value} does not fit a 32-bit int");
             case LiteralKind.Float: Prefs.SetFloat(key, (float)(double)value.Value); break;
             case LiteralKind.Bool: throw new ScenarioException("the store keeps int, float and string values; write 1 or 0 for true or false");
-            default: Prefs.SetString(key, (string)value.Value); break;
+            case LiteralKind.String or LiteralKind.Word: Prefs.SetString(key, (string)value.Value); break;
+            default: throw new ScenarioException($"the store keeps int, float and string values, not '{value}'");
         }
     }
 
-    /// <summary>Loads at once, between frames. An unknown scene is logged by the scenes and the current one stays.</summary>
+    /// <summary>Loads at once, between frames. A scene that is not registered stops the run.</summary>
     private void LoadScene(string scene)
     {
-        bool loaded = int.TryParse(scene, NumberStyles.None, CultureInfo.InvariantCulture, out int index)
-            ? Runtime.Scenes.LoadNow(index)
-            : Runtime.Scenes.LoadNow(scene);
-        _sceneChosen |= loaded;
+        var registry = Runtime.Scenes.Registry;
+        var definition = registry.Find(scene)
+            ?? (int.TryParse(scene, NumberStyles.None, CultureInfo.InvariantCulture, out int index) ? registry.Find(index) : null)
+            ?? throw new ScenarioException($"no scene '{scene}'; known: {string.Join(", ", registry.All.Select(s => $"{s.BuildIndex} \"{s.Name}\""))}");
+        _sceneChosen |= Runtime.Scenes.LoadNow(definition.Name);
     }
 
     private void Click(string objectPath)

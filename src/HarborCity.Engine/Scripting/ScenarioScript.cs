@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 
 namespace HarborCity.Engine.Scripting;
 
@@ -9,6 +10,9 @@ namespace HarborCity.Engine.Scripting;
 /// </summary>
 public sealed class ScenarioScript
 {
+    /// <summary>How long wait-until waits when its line gives no timeout.</summary>
+    public const float DefaultWaitSeconds = 10f;
+
     private ScenarioScript(IReadOnlyList<ScenarioCommand> commands) => Commands = commands;
 
     /// <summary>The commands in the order they run.</summary>
@@ -83,16 +87,41 @@ public sealed class ScenarioScript
                 throw new ScenarioException("print reads 'print PATH' or 'print scene'");
             case "screenshot":
                 return command with { Verb = ScenarioVerb.Screenshot, Name = Rest(line, "screenshot FILE") };
+            case "teleport" when args.Count is 2 or 3:
+                var pose = args.Skip(1).Select(Value).ToList();
+                Expect(pose[0], typeof(Vector3), "position (x, y, z)");
+                if (pose.Count == 2) Expect(pose[1], typeof(Quaternion), "rotation: euler(x, y, z) in degrees");
+                return command with { Verb = ScenarioVerb.Teleport, Path = MemberPath.Parse(args[0]), Values = pose };
+            case "teleport":
+                throw new ScenarioException("teleport reads 'teleport PATH POSITION [ROTATION]'");
+            case "wait-until" when args.Count is 2 or 3:
+                return command with
+                {
+                    Verb = ScenarioVerb.WaitUntil, Path = MemberPath.Parse(args[0]), Values = new[] { Value(args[1]) },
+                    Seconds = args.Count == 3 ? (float)Seconds(args[2]) : DefaultWaitSeconds,
+                };
+            case "wait-until":
+                throw new ScenarioException("wait-until reads 'wait-until PATH VALUE [TIMEOUT]'");
             default:
-                throw new ScenarioException($"unknown command '{verb}' (prefs, set, load, press, axis, click, call, print, screenshot)");
+                throw new ScenarioException($"unknown command '{verb}' (prefs, set, load, press, axis, click, call, print, screenshot, teleport, wait-until)");
         }
     }
 
+    /// <summary>The latest time a line may name: one day, so a slip such as 1e300 cannot mean "for ever".</summary>
+    public const double MaxSeconds = 24 * 60 * 60;
+
     private static double Seconds(string text)
-        => double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) && double.IsFinite(s) && s >= 0
-            ? s : throw new ScenarioException($"'{text}' is not a time in seconds (a number from 0)");
+        => double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) && s >= 0 && s <= MaxSeconds
+            ? s : throw new ScenarioException($"'{text}' is not a time in seconds (a number from 0 to {MaxSeconds:0}, one day)");
 
     private static ScenarioLiteral Value(string text) => ScenarioLiteral.Parse(text);
+
+    /// <summary>A literal that must fit a type; a reference is checked when it runs.</summary>
+    private static void Expect(ScenarioLiteral literal, Type type, string what)
+    {
+        if (literal.Kind == LiteralKind.Reference || literal.TryConvert(type, out _, out _)) return;
+        throw new ScenarioException($"'{literal}' is not a {what}{literal.Misfit(type)}");
+    }
 
     private static string Key(string text) => text.StartsWith('"') ? ScenarioLiteral.Unquote(text) : text;
 

@@ -2,7 +2,8 @@ namespace HarborCity.Engine.Scripting;
 
 /// <summary>
 /// Splits a scenario line into words at white space. Double-quoted strings and bracketed parts of a path
-/// (<c>Foo.Bar("a b", 2)[1]</c>) stay whole; <c>#</c> outside quotes starts a comment.
+/// (<c>Foo.Bar("a b", 2)[1]</c>, <c>(1, 2, 3)</c>) stay whole; <c>#</c> outside quotes starts a comment unless it
+/// begins a colour word (<c>#ff0000</c>).
 /// </summary>
 public static class ScenarioTokenizer
 {
@@ -21,7 +22,7 @@ public static class ScenarioTokenizer
                 else if (c == '"') quoted = false;
                 continue;
             }
-            if (c == '#' && depth == 0) { Close(i); return Finish(); }
+            if (c == '#' && depth == 0 && !ScenarioLiteral.IsHexColourAt(line, i)) { Close(i); return Finish(); }
             if (char.IsWhiteSpace(c) && depth == 0) { Close(i); continue; }
             if (start < 0) start = i;
             if (c == '"') quoted = true;
@@ -64,7 +65,7 @@ public static class ScenarioTokenizer
         {
             if (quoted) { if (line[i] == '\\') i++; else if (line[i] == '"') quoted = false; }
             else if (line[i] == '"') quoted = true;
-            else if (line[i] == '#') return line[..i];
+            else if (line[i] == '#' && !ScenarioLiteral.IsHexColourAt(line, i)) return line[..i];
         }
         return line;
     }

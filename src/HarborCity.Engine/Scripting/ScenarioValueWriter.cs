@@ -1,13 +1,15 @@
 using System.Collections;
 using System.Numerics;
 using System.Text.Json;
+using HarborCity.Engine.Rendering;
 using HarborCity.Engine.UI;
 
 namespace HarborCity.Engine.Scripting;
 
 /// <summary>
 /// Writes a printed value as JSON: numbers, strings and booleans as themselves, enumeration members by name,
-/// arrays and lists as lists, vectors as lists of numbers, a scene object or any component on one as
+/// arrays and lists as lists, vectors as lists of numbers, a rotation as <c>{"euler":[x,y,z],"quaternion":[x,y,z,w]}</c>
+/// (Euler angles in degrees), a colour as <c>"rgba(r, g, b, a)"</c>, a scene object or any component on one as
 /// <c>{"name","active","text"}</c> (text only when it has a UI text), a scene as <c>{"name","buildIndex"}</c>.
 /// </summary>
 public static class ScenarioValueWriter
@@ -16,6 +18,14 @@ public static class ScenarioValueWriter
 
     /// <summary>Writer options for scenario output: plain JSON lines, no escaping meant for HTML.</summary>
     public static readonly JsonWriterOptions Options = new() { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    /// <summary>One value as its JSON text.</summary>
+    public static string ToJson(object? value)
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer, Options)) Write(json, value);
+        return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
+    }
 
     /// <summary>Writes one value.</summary>
     public static void Write(Utf8JsonWriter json, object? value) => Write(json, value, 0);
@@ -48,7 +58,8 @@ public static class ScenarioValueWriter
             case Vector2 v: WriteReals(json, v.X, v.Y); break;
             case Vector3 v: WriteReals(json, v.X, v.Y, v.Z); break;
             case Vector4 v: WriteReals(json, v.X, v.Y, v.Z, v.W); break;
-            case Quaternion q: WriteReals(json, q.X, q.Y, q.Z, q.W); break;
+            case Quaternion q: WriteRotation(json, q); break;
+            case Color c: json.WriteStringValue(Rgba(c)); break;
             case IDictionary dictionary when depth < MaxDepth:
                 json.WriteStartObject();
                 foreach (DictionaryEntry entry in dictionary)
@@ -85,6 +96,28 @@ public static class ScenarioValueWriter
         foreach (var v in values) WriteReal(json, v);
         json.WriteEndArray();
     }
+
+    private static void WriteRotation(Utf8JsonWriter json, Quaternion q)
+    {
+        var euler = MathEx.ToEuler(q);
+        json.WriteStartObject();
+        json.WritePropertyName("euler");
+        WriteReals(json, Degrees(euler.X), Degrees(euler.Y), Degrees(euler.Z));
+        json.WritePropertyName("quaternion");
+        WriteReals(json, q.X, q.Y, q.Z, q.W);
+        json.WriteEndObject();
+    }
+
+    /// <summary>Degrees to a thousandth, 360 folded to 0, so a rotation written as euler(0, 90, 0) prints as 0, 90, 0.</summary>
+    private static float Degrees(float angle)
+    {
+        float rounded = MathF.Round(angle, 3);
+        return rounded is 360f or 0f ? 0f : rounded;
+    }
+
+    /// <summary>The colour in the form a scenario writes it: <c>rgba(1, 0, 0, 1)</c>.</summary>
+    public static string Rgba(Color c)
+        => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"rgba({c.R:0.####}, {c.G:0.####}, {c.B:0.####}, {c.A:0.####})");
 
     private static void WriteObject(Utf8JsonWriter json, GameObject go, Component? preferred)
     {

@@ -25,4 +25,8 @@ public enum ScenarioVerb
     PrintScene,
     /// <summary><c>screenshot FILE</c></summary>
     Screenshot,
+    /// <summary><c>teleport PATH POSITION [ROTATION]</c></summary>
+    Teleport,
+    /// <summary><c>wait-until PATH VALUE [TIMEOUT]</c>: later lines wait until the path's value equals the value.</summary>
+    WaitUntil,
 }

@@ -1,6 +1,6 @@
 namespace HarborCity.Engine.Storage;
 
-/// <summary>Static access to the game's key-value store. The host opens the profile's store at start-up.</summary>
+/// <summary>Static access to the game's key-value store. The host opens the profile's store at start-up. Main-thread only.</summary>
 public static class Prefs
 {
     /// <summary>The store in use (an in-memory one until the host opens a profile).</summary>

@@ -8,12 +8,22 @@ public sealed class Text : Graphic
     /// <summary>Labels let pointers through unless asked otherwise, so a caption never hides the control under it.</summary>
     public Text() => RaycastTarget = false;
 
-    /// <summary>The shown string (null is stored as empty).</summary>
+    /// <summary>
+    /// The shown string (null is stored as empty). Setting an equal string keeps the stored one, so a host
+    /// that caches its layout by reference does not lay out a label written every frame with the same
+    /// text (a speedometer) again.
+    /// </summary>
     public string Value
     {
         get => _value;
-        set => _value = value ?? string.Empty;
+        set
+        {
+            var next = value ?? string.Empty;
+            if (string.Equals(next, _value, StringComparison.Ordinal)) return;
+            _value = next;
+        }
     }
+
 
     /// <summary>Font size in canvas units.</summary>
     public float FontSize { get; set; } = 28f;

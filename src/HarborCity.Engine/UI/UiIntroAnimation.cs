@@ -54,7 +54,7 @@ public sealed class UiIntroAnimation : Behaviour
     protected internal override void OnDisabled()
     {
         _running = false;
-        Apply(1f); // a panel hidden mid-way keeps its designed look for next time
+        Apply(1f); // a panel hidden mid-way snaps to its end pose, so it never comes back half-animated
     }
 
     private void Apply(float t)

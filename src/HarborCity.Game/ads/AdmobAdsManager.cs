@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using HarborCity.Engine;
 using HarborCity.Engine.Storage;
 
@@ -6,8 +5,8 @@ namespace HarborCity.Game.ads;
 
 /// <summary>
 /// The one ad manager of the run. Callers test <see cref="ins"/> and call its operations; every event of the
-/// ad layer is handed to the main thread and runs in a later frame, so the reward kind stored right after a
-/// show request is the one in force when the reward arrives.
+/// ad layer is handed to the engine's main-thread queue and runs at the start of a later frame, so the reward
+/// kind stored right after a show request is the one in force when the reward arrives.
 /// </summary>
 public class AdmobAdsManager : Behaviour
 {
@@ -17,7 +16,8 @@ public class AdmobAdsManager : Behaviour
 
     public bool shouldgivereward;
 
-    private readonly ConcurrentQueue<(Action Action, int Frame)> _mainThread = new();
+    // Taken on the main thread at creation, so the ad layer's threads never touch the runtime itself.
+    private MainThreadQueue? _mainThread;
 
     /// <summary>The ad layer in use; the development layer unless another was installed.</summary>
     [NotCopied] public IAdLayer? Layer;
@@ -33,6 +33,8 @@ public class AdmobAdsManager : Behaviour
             return;
         }
         ins = this;
+        _mainThread = Runtime.Require().MainThread;
+        _ = RewardRoutes.Table; // a table with a gap fails here, at start
         SurviveSceneLoads(GameObject);
         Layer ??= new DevelopmentAdLayer(this);
         LoadInterstitial();
@@ -45,19 +47,17 @@ public class AdmobAdsManager : Behaviour
     }
 
     /// <summary>
-    /// Queues work for the main thread; safe to call from any thread. It runs in a later frame than the one
-    /// it was queued in, so a caller that stores the reward kind right after a show call is always in time.
+    /// Queues an ad event for the main thread; safe to call from any thread. It runs at the start of the next
+    /// frame, so a caller that stores the reward kind right after a show call is always in time.
     /// </summary>
-    public void RunOnMainThread(Action action) => _mainThread.Enqueue((action, Runtime.Current?.Clock.FrameCount ?? 0));
-
-    protected override void OnFrame()
+    public void RunOnMainThread(Action action)
     {
-        int frame = Time.FrameCount;
-        while (_mainThread.TryPeek(out var next) && next.Frame < frame && _mainThread.TryDequeue(out var item))
+        if (_mainThread is null)
         {
-            try { item.Action(); }
-            catch (Exception ex) { Log.Exception(ex, "GG >> Admob: main-thread event"); }
+            Log.Error("GG >> Admob: an ad event arrived before the manager was created; it is dropped.");
+            return;
         }
+        _mainThread.Post(action);
     }
 
     private bool Ready => Layer is { IsInitialised: true } && IsReachable();

@@ -1,63 +1,39 @@
-using System.Reflection;
 using HarborCity.Engine;
+using HarborCity.Game.frontend;
+using HarborCity.Game.gameplay;
+using HarborCity.Game.player;
 
 namespace HarborCity.Game.ads;
 
-/// <summary>
-/// Which operation each reward kind triggers: a method on the static <c>instance</c> of a scene component.
-/// Targets are found by name so the table can name components of every scene; a target that is not in
-/// the current scene grants nothing.
-/// </summary>
+/// <summary>Which operation each reward kind triggers, on the <c>instance</c> of its scene component.</summary>
 public static class RewardRoutes
 {
-    private static readonly (string Type, string Method)[] s_routes =
+    /// <summary>The game's reward table; the ad manager reads it at creation so a gap shows at start.</summary>
+    public static RewardTable Table { get; } = new(new[]
     {
-        ("CharacterMeleeAttackEffect", "reward1"),
-        ("GameplayHandler", "SkipAnimation"),
-        ("PlayerWeaponEquipHandler", "WeaponFunc"),
-        ("PlayerWeaponEquipHandler", "BatActive"),
-        ("VehicleManagerHandler", "OnEnteringCarBtnPress"),
-        ("MainMenuManager", "Reward500Coins"),
-        ("WeaponSelectionManager", "watch_videotounlock"),
-        ("GarageCars", "OnWatchVideoSuccess"),
-        ("Ojecttrow", "FrypanRewarded"),
-        ("Ojecttrow", "WaterBalloonRewarded"),
-        ("Ojecttrow", "BalloonRewarded"),
-        ("vCarUser", "GiveHelicopterReward"),
-        ("vCarUser", "GiveGliderReward"),
-    };
+        RewardRoute.To(RewardType.reward1, () => CharacterMeleeAttackEffect.instance, t => t.reward1(), nameof(CharacterMeleeAttackEffect.reward1)),
+        RewardRoute.To(RewardType.SkipAnimation, () => GameplayHandler.instance, t => t.SkipAnimation(), nameof(GameplayHandler.SkipAnimation)),
+        RewardRoute.NotBuiltYet(RewardType.WeaponFunc, "PlayerWeaponEquipHandler.WeaponFunc"),
+        RewardRoute.NotBuiltYet(RewardType.BatActive, "PlayerWeaponEquipHandler.BatActive"),
+        RewardRoute.To(RewardType.OnEnteringCarBtnPress, () => VehicleManagerHandler.instance, t => t.OnEnteringCarBtnPress(), nameof(VehicleManagerHandler.OnEnteringCarBtnPress)),
+        RewardRoute.To(RewardType.Reward500Coins, () => MainMenuManager.instance, t => t.Reward500Coins(), nameof(MainMenuManager.Reward500Coins)),
+        RewardRoute.To(RewardType.watch_videotounlock, () => WeaponSelectionManager.instance, t => t.watch_videotounlock(), nameof(WeaponSelectionManager.watch_videotounlock)),
+        RewardRoute.To(RewardType.OnWatchVideoSuccess, () => GarageCars.instance, t => t.OnWatchVideoSuccess(), nameof(GarageCars.OnWatchVideoSuccess)),
+        RewardRoute.NotBuiltYet(RewardType.FrypanRewarded, "Ojecttrow.FrypanRewarded"),
+        RewardRoute.NotBuiltYet(RewardType.WaterBalloonRewarded, "Ojecttrow.WaterBalloonRewarded"),
+        RewardRoute.NotBuiltYet(RewardType.BalloonRewarded, "Ojecttrow.BalloonRewarded"),
+        RewardRoute.To(RewardType.helicopterEnter, () => vCarUser.instance, t => t.GiveHelicopterReward(), nameof(vCarUser.GiveHelicopterReward)),
+        RewardRoute.To(RewardType.GliderEnter, () => vCarUser.instance, t => t.GiveGliderReward(), nameof(vCarUser.GiveGliderReward)),
+    });
 
-    private static readonly Dictionary<string, Type?> s_types = new();
-
-    /// <summary>Runs the operation of a stored reward kind; false when nothing was granted.</summary>
+    /// <summary>Runs the operation of a stored reward kind; false when nothing was granted (always logged).</summary>
     public static bool Grant(int kind)
     {
-        if ((uint)kind >= (uint)s_routes.Length)
+        if (Table.Find(kind) is not { } route)
         {
             Log.Warning($"GG >> Admob: reward kind {kind} is unknown; nothing granted.");
             return false;
         }
-        var (typeName, methodName) = s_routes[kind];
-        var type = FindType(typeName);
-        if (type is null) return false;
-        var target = type.GetField("instance", BindingFlags.Public | BindingFlags.Static)?.GetValue(null) as EngineObject;
-        if (!target) return false;
-        var method = type.GetMethod(methodName, BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance, Type.EmptyTypes);
-        if (method is null)
-        {
-            Log.Error($"GG >> Admob: {typeName} has no operation {methodName}.");
-            return false;
-        }
-        try { method.Invoke(target, null); }
-        catch (TargetInvocationException ex) { Log.Exception(ex, $"reward {(RewardType)kind}"); }
-        return true;
-    }
-
-    private static Type? FindType(string name)
-    {
-        if (s_types.TryGetValue(name, out var t)) return t;
-        t = typeof(RewardRoutes).Assembly.GetTypes().FirstOrDefault(x => x.Name == name);
-        s_types[name] = t;
-        return t;
+        return route.Grant();
     }
 }

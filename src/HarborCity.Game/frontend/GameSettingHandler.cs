@@ -34,46 +34,18 @@ public class GameSettingHandler : Behaviour
 
     protected override void OnStart()
     {
-        switch (PlayerprefsHandler.GetBGSound())
-        {
-            case 0: ShowMusic(true); break;
-            case 1: ShowMusic(false); break;
-        }
-        switch (PlayerprefsHandler.GetButtonSound())
-        {
-            case 0: ShowButtonSound(true); break;
-            case 1: ShowButtonSound(false); break;
-        }
+        SoundToggle.ApplySaved(PlayerprefsHandler.GetBGSound(), ShowMusic);
+        SoundToggle.ApplySaved(PlayerprefsHandler.GetButtonSound(), ShowButtonSound);
         ShowQuality(PlayerprefsHandler.GetGameQuality());
     }
 
-    public void BGSoundOn()
-    {
-        ShowMusic(true);
-        PlayerprefsHandler.SetBGSound(true);
-        PlayButtonSound(ButtonAudioClip.BackButtonAudioClip);
-    }
+    public void BGSoundOn() => SoundToggle.Turn(true, ShowMusic, PlayerprefsHandler.SetBGSound, PlayButtonSound);
 
-    public void BGSoundOff()
-    {
-        ShowMusic(false);
-        PlayerprefsHandler.SetBGSound(false);
-        PlayButtonSound(ButtonAudioClip.GenericButtonAudioClip);
-    }
+    public void BGSoundOff() => SoundToggle.Turn(false, ShowMusic, PlayerprefsHandler.SetBGSound, PlayButtonSound);
 
-    public void ButtonSoundOn()
-    {
-        ShowButtonSound(true);
-        PlayerprefsHandler.SetButtonSound(true);
-        PlayButtonSound(ButtonAudioClip.BackButtonAudioClip);
-    }
+    public void ButtonSoundOn() => SoundToggle.Turn(true, ShowButtonSound, PlayerprefsHandler.SetButtonSound, PlayButtonSound);
 
-    public void ButtonSoundOff()
-    {
-        ShowButtonSound(false);
-        PlayerprefsHandler.SetButtonSound(false);
-        PlayButtonSound(ButtonAudioClip.GenericButtonAudioClip);
-    }
+    public void ButtonSoundOff() => SoundToggle.Turn(false, ShowButtonSound, PlayerprefsHandler.SetButtonSound, PlayButtonSound);
 
     public void SetGameQuality(int quality)
     {
@@ -91,24 +63,12 @@ public class GameSettingHandler : Behaviour
             ButtonAudioClip.DailyRewardClaimAudioClip => _dailyRewardClaimAudioClip,
             _ => null,
         };
-        // A disabled click source stays silent: that is what "button sounds off" means.
-        if (chosen is null || !ButtonAudioSource || !ButtonAudioSource.IsActiveAndEnabled) return;
-        ButtonAudioSource.PlayOneShot(chosen, 1f);
+        SoundToggle.PlayClick(ButtonAudioSource, chosen);
     }
 
-    private void ShowMusic(bool on)
-    {
-        _bgSoundOn.SetActive(on);
-        _bgSoundOff.SetActive(!on);
-        BGAudioSource.Enabled = on;
-    }
+    private void ShowMusic(bool on) => SoundToggle.Show(on, BGAudioSource, [_bgSoundOn], [_bgSoundOff]);
 
-    private void ShowButtonSound(bool on)
-    {
-        _buttonSoundOn.SetActive(on);
-        _buttonSoundOff.SetActive(!on);
-        ButtonAudioSource.Enabled = on;
-    }
+    private void ShowButtonSound(bool on) => SoundToggle.Show(on, ButtonAudioSource, [_buttonSoundOn], [_buttonSoundOff]);
 
     /// <summary>Marks one of the three qualities; false (and no change) for any other number.</summary>
     private bool ShowQuality(int quality)

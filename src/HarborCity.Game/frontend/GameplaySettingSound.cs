@@ -27,31 +27,13 @@ public class GameplaySettingSound : Behaviour
 
     protected override void OnStart()
     {
-        switch (PlayerprefsHandler.GetBGSound())
-        {
-            case 0: SetEnabled(BGAudioSource, true); break;
-            case 1: SetEnabled(BGAudioSource, false); break;
-        }
-        switch (PlayerprefsHandler.GetButtonSound())
-        {
-            case 0: ShowButtonSound(true); break;
-            case 1: ShowButtonSound(false); break;
-        }
+        SoundToggle.ApplySaved(PlayerprefsHandler.GetBGSound(), ShowMusic);
+        SoundToggle.ApplySaved(PlayerprefsHandler.GetButtonSound(), ShowButtonSound);
     }
 
-    public void ButtonSoundOn()
-    {
-        ShowButtonSound(true);
-        PlayerprefsHandler.SetButtonSound(true);
-        PlayButtonSound(ButtonAudioClip.BackButtonAudioClip);
-    }
+    public void ButtonSoundOn() => SoundToggle.Turn(true, ShowButtonSound, PlayerprefsHandler.SetButtonSound, PlayButtonSound);
 
-    public void ButtonSoundOff()
-    {
-        ShowButtonSound(false);
-        PlayerprefsHandler.SetButtonSound(false);
-        PlayButtonSound(ButtonAudioClip.GenericButtonAudioClip);
-    }
+    public void ButtonSoundOff() => SoundToggle.Turn(false, ShowButtonSound, PlayerprefsHandler.SetButtonSound, PlayButtonSound);
 
     /// <summary>Plays a click once at full volume; the daily-reward click belongs to the menu.</summary>
     public void PlayButtonSound(ButtonAudioClip clip)
@@ -63,21 +45,10 @@ public class GameplaySettingSound : Behaviour
             ButtonAudioClip.ReloadAudioClip => _reloadAudioClip,
             _ => null,
         };
-        if (chosen is null || !ButtonAudioSource) return;
-        // A disabled click source stays silent: that is how "button sounds off" is heard.
-        if (!ButtonAudioSource!.IsActiveAndEnabled) return;
-        ButtonAudioSource.PlayOneShot(chosen, 1f);
+        SoundToggle.PlayClick(ButtonAudioSource, chosen);
     }
 
-    private void ShowButtonSound(bool on)
-    {
-        foreach (var o in _buttonSoundOn) if (o) o.SetActive(on);
-        foreach (var o in _buttonSoundOff) if (o) o.SetActive(!on);
-        SetEnabled(ButtonAudioSource, on);
-    }
+    private void ShowMusic(bool on) => SoundToggle.Show(on, BGAudioSource, default, default);
 
-    private static void SetEnabled(Behaviour? source, bool enabled)
-    {
-        if (source) source!.Enabled = enabled;
-    }
+    private void ShowButtonSound(bool on) => SoundToggle.Show(on, ButtonAudioSource, _buttonSoundOn, _buttonSoundOff);
 }

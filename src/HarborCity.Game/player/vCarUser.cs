@@ -1,3 +1,4 @@
+using HarborCity.Game.scenes;
 using System.Numerics;
 using HarborCity.Engine;
 using HarborCity.Engine.Animation;
@@ -79,7 +80,11 @@ public partial class vCarUser : Behaviour
     public bool isBroken;
     public GameObject? sitPoint;
 
-    /// <summary>The player's stage with a city car; the flags above change at the design's moments, this at the sequences' ends.</summary>
+    /// <summary>
+    /// The player's stage with a city car: Boarding and Leaving from the start of the get-in and get-out
+    /// sequences, Aboard and None at their ends. The flags above keep their own timing (the enter request
+    /// sets <c>_getInCar</c> before any sequence runs; <c>driving</c> follows the sequences' ends).
+    /// </summary>
     public CarStage carStage { get; private set; }
 
     /// <summary>On foot: the character controls itself and nothing is boarded, ridden or left.</summary>
@@ -129,7 +134,7 @@ public partial class vCarUser : Behaviour
 
     // The ray starts inside the character's capsule, so the player's own layer is left out; so is "Ignore Raycast",
     // which holds the volumes around vehicles and the glider the player hangs on.
-    private const int DetectionLayers = Physics.DefaultRaycastLayers & ~(1 << PhysicsLayers.Player);
+    private const int DetectionLayers = Physics.DefaultRaycastLayers & ~(1 << GameLayers.Player);
 
     /// <summary>Looks one metre straight ahead at chest height for a tagged vehicle and runs that kind's enter step.</summary>
     public void HandleVehicleDetection()

@@ -10,9 +10,10 @@ public static class GameScenes
     public const string CityGameplay = "CityGameplay";
     public const string RagdollScene = "Ragdoll Scene";
 
-    /// <summary>Every scene of the game, the four of the game first (0 splash, 1 menu, 2 city, 3 ragdoll).</summary>
+    /// <summary>Every scene of the game, the four of the game first (0 splash, 1 menu, 2 city, 3 ragdoll); registers the game's layers too.</summary>
     public static SceneRegistry CreateRegistry()
     {
+        GameLayers.Register();
         var registry = new SceneRegistry();
         registry.Register(Splash, 0, SplashSceneBuilder.Build);
         registry.Register(MainMenu, 1, MainMenuSceneBuilder.Build);

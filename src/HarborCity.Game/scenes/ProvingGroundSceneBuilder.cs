@@ -2,18 +2,23 @@ using System.Numerics;
 using HarborCity.Engine;
 using HarborCity.Engine.Physics;
 using HarborCity.Engine.Rendering;
+using HarborCity.Game.content.city;
+using HarborCity.Game.content.models;
 using HarborCity.Game.vehicles;
 
 namespace HarborCity.Game.scenes;
 
 /// <summary>
 /// The "ProvingGround" scene for tuning vehicles and scenario runs: a flat lot, a ramp, boxes to push,
-/// a hinged gate and a four-wheel car on <see cref="CarController"/> with <see cref="ProvingGroundDriver"/>,
+/// a hinged gate and the city's car (<see cref="CarBuilder.BuildDrivable"/>) with <see cref="ProvingGroundDriver"/>,
 /// seen by a "MainCamera" that follows the car and lit by a sun.
 /// </summary>
 public static class ProvingGroundSceneBuilder
 {
     public const string SceneName = "ProvingGround";
+
+    /// <summary>The proving-ground car's paint.</summary>
+    public static readonly Color CarPaint = new(0.8f, 0.1f, 0.1f, 1f);
 
     /// <summary>Size of the square lot (m).</summary>
     public const float LotSize = 1000f;
@@ -21,7 +26,7 @@ public static class ProvingGroundSceneBuilder
     public static void Build(Scene scene)
     {
         var lot = Solid("Lot", new Vector3(0, -0.5f, 0), new Vector3(LotSize, 1, LotSize), Color.White);
-        lot.Layer = PhysicsLayers.Road;
+        lot.Layer = GameLayers.Road;
         // A 5 m chequer shows speed and slides at a glance.
         var asphalt = lot.GetComponent<MeshRenderer>()!.Material!;
         asphalt.Texture = Texture.Checker("ProvingGroundChecker", 64, 2, new Color(0.42f, 0.43f, 0.46f), new Color(0.5f, 0.51f, 0.54f));
@@ -29,7 +34,7 @@ public static class ProvingGroundSceneBuilder
 
         var ramp = Solid("Ramp", new Vector3(-20, 0.9f, 40), new Vector3(8, 0.4f, 14), new Color(0.6f, 0.5f, 0.3f, 1f));
         ramp.Transform.Rotation = MathEx.Euler(-14f, 0, 0);
-        ramp.Layer = PhysicsLayers.Road;
+        ramp.Layer = GameLayers.Road;
 
         for (int i = 0; i < 6; i++)
         {
@@ -38,73 +43,11 @@ public static class ProvingGroundSceneBuilder
         }
 
         BuildGate(new Vector3(30, 0, 0));
-        var car = BuildCar("Car", new Vector3(0, 0.6f, 0), Quaternion.Identity);
+        var car = CarBuilder.BuildDrivable(null, "Car", CarStyle.Sedan, CarPaint, new Vector3(0, 0.45f, 0), 0f);
         car.GameObject.AddComponent<ProvingGroundDriver>().car = car;
         FollowCamera(car.Transform);
         Sun();
         _ = scene;
-    }
-
-    /// <summary>A 1,200 kg four-wheel car on <see cref="CarController"/>, tuned for the 0.02 s physics step.</summary>
-    public static CarController BuildCar(string name, Vector3 position, Quaternion rotation, bool withVisuals = true)
-    {
-        var root = new GameObject(name);
-        root.Transform.SetPositionAndRotation(position, rotation);
-        var body = root.AddComponent<Rigidbody>();
-        body.Mass = 1200f;
-        body.AngularDrag = 0.1f;
-        body.Interpolation = RigidbodyInterpolation.Interpolate;
-        var chassis = root.AddComponent<BoxCollider>();
-        chassis.Size = new Vector3(1.8f, 0.6f, 4.2f);
-        chassis.Center = new Vector3(0, 0.45f, 0);
-        if (withVisuals) Visual(root, "Body", new Vector3(0, 0.45f, 0), chassis.Size, new Color(0.8f, 0.1f, 0.1f, 1f));
-
-        var com = new GameObject("CentreOfMass");
-        com.Transform.SetParent(root.Transform, false);
-        com.Transform.LocalPosition = new Vector3(0, 0.1f, 0.1f);
-
-        var controller = root.AddComponent<CarController>();
-        controller.m_CenterOfMass = com.Transform;
-        var names = new[] { "FrontLeft", "FrontRight", "RearLeft", "RearRight" };
-        var offsets = new[] { new Vector3(-0.8f, 0.35f, 1.35f), new Vector3(0.8f, 0.35f, 1.35f), new Vector3(-0.8f, 0.35f, -1.35f), new Vector3(0.8f, 0.35f, -1.35f) };
-        for (int i = 0; i < 4; i++)
-        {
-            var wheelObject = new GameObject(names[i]) { Layer = PhysicsLayers.Wheel };
-            wheelObject.Transform.SetParent(root.Transform, false);
-            wheelObject.Transform.LocalPosition = offsets[i];
-            var wheel = wheelObject.AddComponent<WheelCollider>();
-            wheel.Radius = 0.35f;
-            wheel.SuspensionDistance = 0.25f;
-            wheel.Mass = 20f;
-            wheel.SuspensionSpring = new JointSpring(35000f, 4500f, 0.5f);
-            var sideways = WheelFrictionCurve.DefaultSideways;
-            sideways.Stiffness = i < 2 ? 1.1f : 1f;
-            wheel.SidewaysFriction = sideways;
-            controller.m_WheelColliders[i] = wheel;
-            controller.m_WheelEffects[i] = wheelObject.AddComponent<WheelEffects>();
-            var mesh = new GameObject(names[i] + "Mesh");
-            mesh.Transform.SetParent(root.Transform, false);
-            mesh.Transform.LocalPosition = offsets[i];
-            if (withVisuals)
-            {
-                var renderer = mesh.AddComponent<MeshRenderer>();
-                renderer.Mesh = MeshFactory.Cylinder(0.35f, 0.25f);
-                renderer.Material = new Material("Tyre", new Color(0.08f, 0.08f, 0.08f, 1f));
-            }
-            controller.m_WheelMeshes[i] = mesh;
-        }
-        controller.m_CarDriveType = CarDriveType.FourWheelDrive;
-        controller.m_MaximumSteerAngle = 30f;
-        controller.m_SteerHelper = 0.6f;
-        controller.m_TractionControl = 0.6f;
-        controller.m_FullTorqueOverAllWheels = 2500f;
-        controller.m_ReverseTorque = 500f;
-        controller.m_Downforce = 100f;
-        controller.m_SpeedType = SpeedType.MPH;
-        controller.m_Topspeed = 60f;
-        controller.m_SlipLimit = 0.3f;
-        controller.m_BrakeTorque = 20000f;
-        return controller;
     }
 
     private static void BuildGate(Vector3 post)
@@ -129,16 +72,6 @@ public static class ProvingGroundSceneBuilder
         renderer.Mesh = MeshFactory.Box(size);
         renderer.Material = new Material(name, color);
         return go;
-    }
-
-    private static void Visual(GameObject parent, string name, Vector3 localPosition, Vector3 size, Color color)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent.Transform, false);
-        go.Transform.LocalPosition = localPosition;
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Mesh = MeshFactory.Box(size);
-        renderer.Material = new Material(name, color);
     }
 
     private static void FollowCamera(Transform car)

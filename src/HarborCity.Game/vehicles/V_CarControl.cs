@@ -1,3 +1,4 @@
+using HarborCity.Game.scenes;
 using System.Collections;
 using System.Numerics;
 using HarborCity.Engine;
@@ -280,9 +281,9 @@ public partial class V_CarControl : Behaviour
         var d = DamageSystem;
         if (collision.ContactCount == 0 || d.crashClips.Length == 0) return;
         var contact = collision.GetContact(0);
-        if (contact.ThisCollider is { } own && own.GameObject.Layer == PhysicsLayers.Wheel) return;
+        if (contact.ThisCollider is { } own && own.GameObject.Layer == GameLayers.Wheel) return;
         int layer = collision.GameObject.Layer;
-        if (layer is PhysicsLayers.Road or PhysicsLayers.Player or PhysicsLayers.Enemy or PhysicsLayers.IgnoreRaycast) return;
+        if (layer is GameLayers.Road or GameLayers.Player or GameLayers.Enemy or PhysicsLayers.IgnoreRaycast) return;
         if (d.crashdebris.Count > 0)
         {
             var debris = d.crashdebris[Rng.Range(0, d.crashdebris.Count)];

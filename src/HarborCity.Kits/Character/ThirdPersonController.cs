@@ -31,7 +31,7 @@ public class ThirdPersonController : Behaviour
     /// <summary>How far below the feet ground still counts, in metres.</summary>
     public float GroundDistance = 0.25f;
 
-    /// <summary>Layers that count as ground (the player's own layer never does).</summary>
+    /// <summary>Layers that count as ground; leave the character's own layer out, or its rays stop on itself.</summary>
     public int GroundLayers = Physics.DefaultRaycastLayers;
 
     /// <summary>The steepest walkable slope in degrees; steeper ground cannot be climbed.</summary>
@@ -230,7 +230,7 @@ public class ThirdPersonController : Behaviour
     private void StepUp(Rigidbody rb, Vector3 direction)
     {
         const float probe = 0.6f;
-        int mask = GroundLayers & ~(1 << PhysicsLayers.Player);
+        int mask = GroundLayers;
         var feet = Transform.Position;
         if (!Physics.Raycast(feet + new Vector3(0f, 0.05f, 0f), direction, out var low, probe, mask, QueryTriggerInteraction.Ignore)) return;
         if (MathEx.Angle(low.Normal, Vector3.UnitY) < MaxSlopeAngle) return;
@@ -247,13 +247,14 @@ public class ThirdPersonController : Behaviour
         if (facing.LengthSquared() < 1e-6f) return;
         var target = MathEx.LookRotation(Vector3.Normalize(facing));
         var turned = MathEx.RotateTowards(Transform.Rotation, target, settings.RotationSpeed * Time.FixedDeltaTime);
-        Transform.Rotation = turned;
+        // Through the body, not the transform: a transform write is a teleport and would drop the drawn turn's blend.
+        rb.MoveRotation(turned);
         rb.AngularVelocity = Vector3.Zero;
     }
 
     private void CheckGround()
     {
-        int mask = GroundLayers & ~(1 << PhysicsLayers.Player);
+        int mask = GroundLayers;
         var origin = Transform.Position + new Vector3(0f, 0.3f, 0f);
         bool wasGrounded = IsGrounded;
         bool rising = (Body?.Velocity.Y ?? 0f) > 0.5f && !wasGrounded;

@@ -7,6 +7,8 @@ using Physics = HarborCity.Engine.Physics.Physics;
 
 public class ContactTests
 {
+    private const int Road = 10, Enemy = 11;
+
     [Fact]
     public void A_body_passing_through_a_trigger_gives_one_enter_and_one_exit_on_both_sides()
     {
@@ -91,43 +93,29 @@ public class ContactTests
         var ignored = f.StaticBox("Ignored", new Vector3(0, 0, 4), Vector3.One);
         ignored.Layer = PhysicsLayers.IgnoreRaycast;
         var far = f.StaticBox("Far", new Vector3(0, 0, 6), Vector3.One);
-        far.Layer = PhysicsLayers.Road;
+        far.Layer = Road;
         f.Steps(1);
 
         Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var first, 20f));
         Assert.Equal("Near", first.Collider.Name);
         Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var solid, 20f, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore));
         Assert.Equal("Far", solid.Collider.Name);
-        Assert.False(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 20f, PhysicsLayers.GetMask("Player")));
+        Assert.False(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 20f, 1 << 8));
         Assert.Equal(new[] { "Near", "Ignored", "Far" }, Physics.RaycastAll(Vector3.Zero, Vector3.UnitZ, 20f, Physics.AllLayers).Select(h => h.Collider.Name));
-        Assert.Equal(new[] { "Far" }, Physics.OverlapSphere(new Vector3(0, 0, 7), 0.8f, PhysicsLayers.GetMask("Road")).Select(c => c.Name));
+        Assert.Equal(new[] { "Far" }, Physics.OverlapSphere(new Vector3(0, 0, 7), 0.8f, 1 << Road).Select(c => c.Name));
         Assert.Empty(Physics.OverlapSphere(new Vector3(0, 0, 7), 0.4f));
         _ = near;
-    }
-
-    [Theory]
-    [InlineData("Default", 0)]
-    [InlineData("Ignore Raycast", 2)]
-    [InlineData("Player", 8)]
-    [InlineData("Wheel", 9)]
-    [InlineData("Road", 10)]
-    [InlineData("Enemy", 11)]
-    [InlineData("Nowhere", -1)]
-    public void Layer_names_map_to_numbers(string name, int layer)
-    {
-        Assert.Equal(layer, PhysicsLayers.NameToLayer(name));
-        if (layer >= 0) Assert.Equal(name, PhysicsLayers.LayerToName(layer));
     }
 
     [Fact]
     public void Ignored_layer_pairs_pass_through_each_other()
     {
         using var f = new PhysicsFixture();
-        f.Ground!.Layer = PhysicsLayers.Road;
+        f.Ground!.Layer = Road;
         var box = f.DynamicBox("Box", new Vector3(0, 2, 0));
-        box.GameObject.Layer = PhysicsLayers.Enemy;
-        Physics.IgnoreLayerCollision(PhysicsLayers.Road, PhysicsLayers.Enemy);
-        Assert.True(Physics.GetIgnoreLayerCollision(PhysicsLayers.Enemy, PhysicsLayers.Road));
+        box.GameObject.Layer = Enemy;
+        Physics.IgnoreLayerCollision(Road, Enemy);
+        Assert.True(Physics.GetIgnoreLayerCollision(Enemy, Road));
         f.Steps(60);
         Assert.True(box.Transform.Position.Y < -2f);
     }

@@ -46,6 +46,9 @@ public sealed class MemberResolverTests : IDisposable
     [InlineData("ScenarioFixture.Scale(2)", "4")]
     [InlineData("ScenarioFixture.Describe(Angry)", "\"Angry\"")]
     [InlineData("ScenarioFixture.Describe(1, true)", "\"ANGRY\"")]
+    [InlineData("ScenarioFixture.Place(find:ScenarioFixture.transform, (3, 0, 1))", "\"Runner+3\"")]
+    [InlineData("ScenarioFixture.Place(obj:Canvas/Panel, (-1.5, 2, 0))", "\"Panel+-1.5\"")]
+    [InlineData("ScenarioFixture.Turn", "{\"euler\":[0,0,0],\"quaternion\":[0,0,0,1]}")]
     public void Paths_resolve_to_values(string path, string json) => Assert.Equal(json, Json(path));
 
     [Theory]
@@ -77,6 +80,17 @@ public sealed class MemberResolverTests : IDisposable
     [InlineData("ScenarioFixture.Names[0]", "\"z\"", "\"z\"")]
     [InlineData("ScenarioFixture.instance.Score", "-3", "-3")]
     [InlineData("find:ScenarioFixture.laps[2]", "8", "8")]
+    [InlineData("ScenarioFixture.Spot", "(1, 2.5, -3)", "[1,2.5,-3]")]
+    [InlineData("ScenarioFixture.Aim", "(4,5)", "[4,5]")]
+    [InlineData("ScenarioFixture.Turn", "euler(0, 90, 0)", "{\"euler\":[0,90,0],\"quaternion\":[0,0.70710677,0,0.70710677]}")]
+    [InlineData("ScenarioFixture.Turn", "euler(-30, 0, 0)", "{\"euler\":[330,0,0],\"quaternion\":[-0.25881904,0,0,0.9659258]}")]
+    [InlineData("ScenarioFixture.Tint", "rgba(1, 0, 0, 1)", "\"rgba(1, 0, 0, 1)\"")]
+    [InlineData("ScenarioFixture.Tint", "#00ff0080", "\"rgba(0, 1, 0, 0.502)\"")]
+    [InlineData("ScenarioFixture.Target", "obj:Canvas/Panel/Label", "{\"name\":\"Label\",\"active\":true,\"text\":\"Paused\"}")]
+    [InlineData("ScenarioFixture.Target", "find:ScenarioFixture", "{\"name\":\"Runner\",\"active\":true}")]
+    [InlineData("ScenarioFixture.Anchor", "obj:Canvas/Hidden", "{\"name\":\"Hidden\",\"active\":false}")]
+    [InlineData("ScenarioFixture.Linked", "obj:Runner", "{\"name\":\"Runner\",\"active\":true}")]
+    [InlineData("ScenarioFixture.Speed", "find:ScenarioFixture.Score", "7")]
     public void Set_converts_the_literal_to_the_member_type(string path, string literal, string json)
     {
         _resolver.Assign(MemberPath.Parse(path), ScenarioLiteral.Parse(literal));
@@ -89,6 +103,14 @@ public sealed class MemberResolverTests : IDisposable
     [InlineData("ScenarioFixture.Add(1, 2)", "3", "method call")]
     [InlineData("obj:Canvas.transform.position.X", "3", "copied value")]
     [InlineData("obj:Canvas.transform.ChildCount", "3", "no setter")]
+    [InlineData("ScenarioFixture.Spot", "(1, 2)", "it has 2 numbers, a Vector3 takes 3")]
+    [InlineData("ScenarioFixture.Aim", "(1, 2, 3)", "it has 3 numbers, a Vector2 takes 2")]
+    [InlineData("ScenarioFixture.Spot", "euler(0, 90, 0)", "cannot be stored in 'Spot' (Vector3)")]
+    [InlineData("ScenarioFixture.Tint", "(1, 0, 0)", "cannot be stored in 'Tint' (Color)")]
+    [InlineData("ScenarioFixture.Target", "obj:Canvas/Nothing", "no object 'Canvas/Nothing'")]
+    [InlineData("ScenarioFixture.Linked", "obj:Canvas", "'obj:Canvas' (GameObject) cannot be stored in 'Linked' (ScenarioFixture)")]
+    [InlineData("ScenarioFixture.Target", "find:ScenarioFixture.Partner", "is null: it names no object")]
+    [InlineData("ScenarioFixture.Counter", "find:ScenarioFixture", "cannot be stored in 'Counter'")]
     public void Set_refuses_what_it_cannot_store(string path, string literal, string reason)
     {
         var ex = Assert.Throws<ScenarioException>(() => _resolver.Assign(MemberPath.Parse(path), ScenarioLiteral.Parse(literal)));

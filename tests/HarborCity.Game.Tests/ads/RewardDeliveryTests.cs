@@ -93,6 +93,33 @@ public sealed class RewardDeliveryTests : GameTestBase
     }
 
     [Fact]
+    public void The_game_table_has_one_route_for_every_kind_in_order()
+    {
+        Assert.Equal(Enum.GetValues<RewardType>(), RewardRoutes.Table.Routes.Select(r => r.Kind));
+    }
+
+    [Fact]
+    public void A_table_with_a_missing_or_doubled_kind_fails_when_built_and_names_it()
+    {
+        var routes = RewardRoutes.Table.Routes.Where(r => r.Kind != RewardType.BatActive)
+            .Append(RewardRoute.NotBuiltYet(RewardType.GliderEnter, "Twice.GliderEnter"));
+        var error = Assert.Throws<InvalidOperationException>(() => new RewardTable(routes));
+        Assert.Contains("BatActive has no route", error.Message);
+        Assert.Contains("GliderEnter has two routes", error.Message);
+    }
+
+    [Fact]
+    public void A_reward_whose_target_is_not_built_yet_says_so_in_the_log_and_grants_nothing()
+    {
+        var route = RewardRoutes.Table.Routes.First(r => !r.IsBuilt);
+        _ads.ShowRewardedVideo();
+        AdmobAdsManager.SetRewardStatus((int)route.Kind);
+        Host.Step(2);
+        Assert.Contains(Host.LogSink!.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains(route.Target) && l.Message.Contains("not built yet"));
+        Assert.False(route.Grant());
+    }
+
+    [Fact]
     public void A_second_manager_destroys_itself_and_the_first_stays()
     {
         var second = new GameObject("Ads2").AddComponent<AdmobAdsManager>();

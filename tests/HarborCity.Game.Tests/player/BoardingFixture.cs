@@ -22,7 +22,7 @@ public sealed class BoardingFixture : IDisposable
     {
         GameScenes.TrackStatics();
         GameStatics.ResetAll();
-        var ground = new GameObject("Ground") { Layer = PhysicsLayers.Road };
+        var ground = new GameObject("Ground") { Layer = GameLayers.Road };
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(400f, 1f, 400f);
         var root = new GameObject("CityRoot");

@@ -2,6 +2,8 @@ using System.Numerics;
 using HarborCity.Engine;
 using HarborCity.Engine.Hosting;
 using HarborCity.Engine.Physics;
+using HarborCity.Game.content.city;
+using HarborCity.Game.content.models;
 using HarborCity.Game.scenes;
 using HarborCity.Game.vehicles;
 
@@ -26,7 +28,7 @@ public class LightBodyUnderCarTests
             crate.AddComponent<BoxCollider>().Size = new Vector3(1f, crateHeight, 1f); // in the path of the left wheels
             Crate = crate.AddComponent<Rigidbody>();
             Crate.Mass = crateMass;
-            Car = ProvingGroundSceneBuilder.BuildCar("Car", new Vector3(0, 0.6f, 0), Quaternion.Identity, withVisuals: false);
+            Car = CarBuilder.BuildDrivable(null, "Car", CarStyle.Sedan, ProvingGroundSceneBuilder.CarPaint, new Vector3(0, 0.45f, 0), 0f);
             var drive = Car.GameObject.AddComponent<ScriptedDrive>();
             Host.Step(25); // settle on the suspension
             Car.GetComponent<Rigidbody>()!.Velocity = new Vector3(0, 0, speed);

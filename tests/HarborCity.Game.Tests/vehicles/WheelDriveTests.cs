@@ -2,6 +2,8 @@ using System.Numerics;
 using HarborCity.Engine;
 using HarborCity.Engine.Hosting;
 using HarborCity.Engine.Physics;
+using HarborCity.Game.content.city;
+using HarborCity.Game.content.models;
 using HarborCity.Game.scenes;
 using HarborCity.Game.vehicles;
 
@@ -21,7 +23,7 @@ public class WheelDriveTests
             var ground = new GameObject("Ground");
             ground.Transform.Position = new Vector3(0, -0.5f, 0);
             ground.AddComponent<BoxCollider>().Size = new Vector3(2000, 1, 2000);
-            Car = ProvingGroundSceneBuilder.BuildCar("Car", new Vector3(0, 0.6f, 0), Quaternion.Identity, withVisuals: false);
+            Car = CarBuilder.BuildDrivable(null, "Car", CarStyle.Sedan, ProvingGroundSceneBuilder.CarPaint, new Vector3(0, 0.45f, 0), 0f);
             tune?.Invoke(Car);
             Host.Step(50); // settle on the suspension
         }

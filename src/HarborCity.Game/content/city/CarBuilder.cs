@@ -1,3 +1,4 @@
+using HarborCity.Game.scenes;
 using System.Numerics;
 using HarborCity.Engine;
 using HarborCity.Engine.Audio;
@@ -25,20 +26,11 @@ public static class CarBuilder
 
     public static V_CarControl Build(Transform parent, string name, CarStyle style, Color paint, Vector3 position, float yaw, GameObject player, v_vehicle_UI hud)
     {
-        var car = CarModels.Build(name, style, paint, parent);
-        car.Transform.SetPositionAndRotation(position + new Vector3(0f, 0.15f, 0f), CityMeshes.Yaw(yaw));
+        var drive = BuildDrivable(parent, name, style, paint, position, yaw);
+        var car = drive.GameObject;
         car.Tag = "carDoor";
-        var bodyBounds = car.Transform.Find("Body")!.GetComponent<MeshRenderer>()!.Mesh!.Bounds;
-        var rb = car.AddComponent<Rigidbody>();
-        rb.Mass = 1200f;
-        rb.AngularDrag = 0.1f;
-        rb.Interpolation = RigidbodyInterpolation.Interpolate;
-        var chassis = car.AddComponent<BoxCollider>();
-        float bottom = bodyBounds.Min.Y + 0.1f;
-        chassis.Size = new Vector3(bodyBounds.Size.X, bodyBounds.Max.Y - bottom, bodyBounds.Size.Z);
-        chassis.Center = new Vector3(bodyBounds.Center.X, (bodyBounds.Max.Y + bottom) / 2f, bodyBounds.Center.Z);
-
-        var drive = BuildDrive(car);
+        var rb = car.GetComponent<Rigidbody>()!;
+        var bodyBounds = BodyBounds(car);
         var bridge = car.AddComponent<CarUserControl>();
         var control = car.AddComponent<V_CarControl>();
         bridge.carcontrol = control;
@@ -70,6 +62,29 @@ public static class CarBuilder
         return control;
     }
 
+    /// <summary>
+    /// The city car's body on its wheel drive, with nothing of the player's: model, 1,200 kg body, chassis box,
+    /// four wheel colliders and the drive tuning. The city adds the car control on top; the proving ground,
+    /// its tests and the physics benchmark drive this alone, so they exercise the real car.
+    /// </summary>
+    public static CarController BuildDrivable(Transform? parent, string name, CarStyle style, Color paint, Vector3 position, float yaw)
+    {
+        var car = CarModels.Build(name, style, paint, parent);
+        car.Transform.SetPositionAndRotation(position + new Vector3(0f, 0.15f, 0f), CityMeshes.Yaw(yaw));
+        var bodyBounds = BodyBounds(car);
+        var rb = car.AddComponent<Rigidbody>();
+        rb.Mass = 1200f;
+        rb.AngularDrag = 0.1f;
+        rb.Interpolation = RigidbodyInterpolation.Interpolate;
+        var chassis = car.AddComponent<BoxCollider>();
+        float bottom = bodyBounds.Min.Y + 0.1f;
+        chassis.Size = new Vector3(bodyBounds.Size.X, bodyBounds.Max.Y - bottom, bodyBounds.Size.Z);
+        chassis.Center = new Vector3(bodyBounds.Center.X, (bodyBounds.Max.Y + bottom) / 2f, bodyBounds.Center.Z);
+        return BuildDrive(car);
+    }
+
+    private static Bounds BodyBounds(GameObject car) => car.Transform.Find("Body")!.GetComponent<MeshRenderer>()!.Mesh!.Bounds;
+
     private static CarController BuildDrive(GameObject car)
     {
         var drive = car.AddComponent<CarController>();
@@ -79,7 +94,7 @@ public static class CarBuilder
         {
             var mesh = car.Transform.Find(CarModels.WheelNames[i])!;
             var wheelObject = CityMeshes.Empty(car.Transform, CarModels.WheelNames[i] + "Collider", mesh.LocalPosition + new Vector3(0f, 0.1f, 0f), world: false);
-            wheelObject.Layer = PhysicsLayers.Wheel;
+            wheelObject.Layer = GameLayers.Wheel;
             var wheel = wheelObject.AddComponent<WheelCollider>();
             wheel.Radius = mesh.LocalScale.X;
             wheel.SuspensionDistance = 0.25f;

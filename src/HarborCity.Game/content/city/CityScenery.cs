@@ -1,3 +1,4 @@
+using HarborCity.Game.scenes;
 using System.Numerics;
 using HarborCity.Engine;
 using HarborCity.Engine.Physics;
@@ -255,7 +256,7 @@ public static class CityScenery
         // What falls into the harbour meets this volume just below the surface.
         var volume = CityMeshes.Empty(parent, "HarbourWaterVolume", new Vector3((wMin.X + wMax.X) / 2f, CityLayout.WaterLevel - 3f, (wMin.Y + wMax.Y) / 2f));
         volume.Tag = "Water";
-        volume.Layer = PhysicsLayers.NameToLayer("Water");
+        volume.Layer = GameLayers.Water;
         CityMeshes.TriggerBox(volume, new Vector3(wMax.X - wMin.X, 3f, wMax.Y - wMin.Y));
         var quay = new List<MeshPart>
         {

@@ -1,3 +1,4 @@
+using HarborCity.Game.scenes;
 using System.Numerics;
 using HarborCity.Engine;
 using HarborCity.Engine.Animation;
@@ -76,7 +77,7 @@ public static class CityVehiclesBuilder
     internal static Vector3 Ground(Vector3 position)
     {
         var from = position + new Vector3(0f, 30f, 0f);
-        int mask = Physics.DefaultRaycastLayers & ~(1 << PhysicsLayers.Player);
+        int mask = Physics.DefaultRaycastLayers & ~(1 << GameLayers.Player);
         return Physics.Raycast(from, -Vector3.UnitY, out var hit, 60f, mask, QueryTriggerInteraction.Ignore) ? hit.Point : position;
     }
 
@@ -96,6 +97,7 @@ public static class CityVehiclesBuilder
         var body = glider.AddComponent<Rigidbody>();
         body.Mass = 30f;
         body.IsKinematic = true;
+        body.Interpolation = RigidbodyInterpolation.Interpolate;
         // The frame rests on the rack posts. Under it, behind the rider's place, a trigger is what the look-ahead ray
         // finds when the player steps up from behind; it stays clear of the ray of a rider already hanging on.
         var frame = glider.AddComponent<BoxCollider>();

@@ -1,3 +1,4 @@
+using HarborCity.Game.scenes;
 using System.Numerics;
 using HarborCity.Engine;
 using HarborCity.Engine.Animation;
@@ -15,7 +16,7 @@ public static class PlayerBuilder
 {
     public static (GameObject Player, vCarUser User, ThirdPersonInput Input, CameraRig Rig) Build(Vector3 position, float yaw)
     {
-        var player = new GameObject("Player") { Tag = "Player", Layer = PhysicsLayers.Player };
+        var player = new GameObject("Player") { Tag = "Player", Layer = GameLayers.Player };
         player.Transform.SetPositionAndRotation(position + new Vector3(0f, 0.05f, 0f), CityMeshes.Yaw(yaw));
         // The game's looks on the humanoid, wearing what was chosen in the menu.
         var model = PlayerCharacterModel.Build("PlayerModel");
@@ -24,6 +25,7 @@ public static class PlayerBuilder
         var body = player.AddComponent<Rigidbody>();
         body.Mass = 75f;
         body.Constraints = RigidbodyConstraints.FreezeRotation;
+        body.Interpolation = RigidbodyInterpolation.Interpolate;
         var capsule = player.AddComponent<CapsuleCollider>();
         capsule.Radius = 0.3f;
         capsule.Height = 1.8f;
@@ -31,6 +33,7 @@ public static class PlayerBuilder
         var animator = player.AddComponent<Animator>();
         animator.Controller = HumanoidAnimator.Shared;
         var controller = player.AddComponent<ThirdPersonController>();
+        controller.GroundLayers = GameLayers.PlayerRays;
         var input = player.AddComponent<ThirdPersonInput>();
         input.Controller = controller;
         var head = player.AddComponent<HeadTrack>();
@@ -63,6 +66,7 @@ public static class PlayerBuilder
         foot.Transform.SetParent(rigObject.Transform, false);
         footCamera = foot.AddComponent<ThirdPersonCamera>();
         footCamera.Target = target;
+        footCamera.CollisionLayers = GameLayers.PlayerRays;
         footCamera.Yaw = yaw;
         rig.Cameras.Add(footCamera);
         rig.Cameras.Add(Chase(rigObject.Transform, "CarCamera", new Vector3(0f, 2.4f, -7f), 60f));
