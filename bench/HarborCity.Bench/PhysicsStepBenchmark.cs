@@ -121,7 +121,7 @@ public sealed class PhysicsStepBenchmark : IBenchmark
         }
         report.Figure(n, "40 x CarController.Move, before each step (ms)", Median(drive), "ms");
         report.Figure(n, "bytes allocated by the 40 Move calls", driveBytes / (double)MeasuredSteps, "B");
-        ok &= RunDrawPoses(report, world, cars, Drive);
+        ok &= RunDrawPoses(report, world, cars, () => Drive(cars));
         return ok;
     }
 
