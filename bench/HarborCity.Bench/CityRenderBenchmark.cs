@@ -31,17 +31,9 @@ public sealed class CityRenderBenchmark : IBenchmark
     /// <inheritdoc />
     public bool Run(BenchReport report)
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            Console.WriteLine($"{Name,-24} skipped: no display (run under xvfb-run)");
-            return true;
-        }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(0);
         var (width, height) = WindowSize();
-        Raylib.InitWindow(width, height, "city benchmark");
-        if (!Raylib.IsWindowReady()) { Console.Error.WriteLine($"{Name}: no window"); return false; }
-        Log.MinimumLevel = LogLevel.Warning;
+        if (BenchWindow.Open(Name, width, height) is not { } opened) return true;
+        if (!opened) return false;
         Prefs.Store = new MemoryKeyValueStore();
         Prefs.SetInt(GameplayHandler.StartcutsceneKey, 1);
         bool ok = true;

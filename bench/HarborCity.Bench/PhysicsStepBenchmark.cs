@@ -161,22 +161,13 @@ public sealed class PhysicsStepBenchmark : IBenchmark
             var cars = PhysicsBenchScene.BuildOurs(positions, indices);
             host.Step(1); // starts the controllers, which set the centre of mass; attaches the colliders
             using var bare = new PhysicsBareWorld(positions, indices, cars[0], FixedMotorTorque, FixedSteerDegrees);
-            foreach (var car in cars)
-                for (int k = 0; k < 4; k++)
-                {
-                    car.m_WheelColliders[k].MotorTorque = FixedMotorTorque;
-                    car.m_WheelColliders[k].SteerAngle = k < 2 ? FixedSteerDegrees : 0f;
-                }
+            FixWheels(cars);
             // host.Step(1) above already stepped our world once.
             bare.Step(Dt);
             for (int i = 0; i < WindowSettleSteps; i++) { world.Step(Dt); bare.Step(Dt); }
             for (int i = 0; i < WindowSteps; i++)
             {
-                // Which side goes first alternates, so neither always finds the caches warmed by the other.
-                bool oursFirst = (i & 1) == 0;
-                if (oursFirst) ours[w * WindowSteps + i] = TimeStep(() => world.Step(Dt), ref ourBytes);
-                theirs[w * WindowSteps + i] = TimeStep(() => bare.Step(Dt), ref bareBytes);
-                if (!oursFirst) ours[w * WindowSteps + i] = TimeStep(() => world.Step(Dt), ref ourBytes);
+                (ours[w * WindowSteps + i], theirs[w * WindowSteps + i]) = StepInTurn(world, bare, i, ref ourBytes, ref bareBytes);
                 var (oa, oc) = PhysicsBenchScene.Activity(world.Jitter);
                 var (ba, bc) = PhysicsBenchScene.Activity(bare.World);
                 ourAwake += oa; ourContacts += oc; bareAwake += ba; bareContacts += bc;
@@ -276,21 +267,12 @@ public sealed class PhysicsStepBenchmark : IBenchmark
             using var _ = host;
             using var bare = new PhysicsBareWorld(positions, indices, cars[0], FixedMotorTorque, FixedSteerDegrees) { MultiThreaded = true };
             bare.World.AllowDeactivation = false;
-            foreach (var car in cars)
-                for (int k = 0; k < 4; k++)
-                {
-                    car.m_WheelColliders[k].MotorTorque = FixedMotorTorque;
-                    car.m_WheelColliders[k].SteerAngle = k < 2 ? FixedSteerDegrees : 0f;
-                }
+            FixWheels(cars);
             bare.Step(Dt);
             for (int i = 0; i < AwakeWindowSettle; i++) { world.Step(Dt); bare.Step(Dt); }
             for (int i = 0; i < AwakeWindowSteps; i++)
             {
-                bool oursFirst = (i & 1) == 0;
-                int at = w * AwakeWindowSteps + i;
-                if (oursFirst) ours[at] = TimeStep(() => world.Step(Dt), ref ourBytes);
-                theirs[at] = TimeStep(() => bare.Step(Dt), ref bareBytes);
-                if (!oursFirst) ours[at] = TimeStep(() => world.Step(Dt), ref ourBytes);
+                (ours[w * AwakeWindowSteps + i], theirs[w * AwakeWindowSteps + i]) = StepInTurn(world, bare, i, ref ourBytes, ref bareBytes);
                 ourAwake += PhysicsBenchScene.Activity(world.Jitter).Active;
                 bareAwake += PhysicsBenchScene.Activity(bare.World).Active;
             }
@@ -304,6 +286,28 @@ public sealed class PhysicsStepBenchmark : IBenchmark
         report.Figure(n, "awake like for like: bare Jitter2 + same wheels (ms)", jitter, "ms");
         report.Figure(n, "awake like for like: bytes per step, ours / bare", ourBytes / (double)samples, $"/ {bareBytes / (double)samples:0.0}");
         return report.Budget(n, "awake: our step / bare Jitter2 step", our / jitter, 1.1, "x");
+    }
+
+    /// <summary>The fixed wheel torques and steer angles of the like-for-like parts, as the bare side's wheels have them.</summary>
+    private static void FixWheels(CarController[] cars)
+    {
+        foreach (var car in cars)
+            for (int k = 0; k < 4; k++)
+            {
+                car.m_WheelColliders[k].MotorTorque = FixedMotorTorque;
+                car.m_WheelColliders[k].SteerAngle = k < 2 ? FixedSteerDegrees : 0f;
+            }
+    }
+
+    /// <summary>One timed step of each side; which goes first alternates, so neither always finds the caches warmed by the other.</summary>
+    private static (double Ours, double Bare) StepInTurn(PhysicsWorld world, PhysicsBareWorld bare, int i, ref long ourBytes, ref long bareBytes)
+    {
+        double ours = 0;
+        bool oursFirst = (i & 1) == 0;
+        if (oursFirst) ours = TimeStep(() => world.Step(Dt), ref ourBytes);
+        double theirs = TimeStep(() => bare.Step(Dt), ref bareBytes);
+        if (!oursFirst) ours = TimeStep(() => world.Step(Dt), ref ourBytes);
+        return (ours, theirs);
     }
 
     private static double Percentile(double[] samples, double p)

@@ -26,16 +26,8 @@ public sealed class RenderBenchmark : IBenchmark
     /// <inheritdoc />
     public bool Run(BenchReport report)
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            Console.WriteLine($"{Name,-24} skipped: no display (run under xvfb-run)");
-            return true;
-        }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(0);
-        Raylib.InitWindow(1280, 720, "render benchmark");
-        if (!Raylib.IsWindowReady()) { Console.Error.WriteLine($"{Name}: no window"); return false; }
-        Log.MinimumLevel = LogLevel.Warning;
+        if (BenchWindow.Open(Name, 1280, 720) is not { } opened) return true;
+        if (!opened) return false;
         var registry = new SceneRegistry();
         registry.Register(ShowroomSceneBuilder.SceneName, 0, ShowroomSceneBuilder.Build);
         bool ok = true;
