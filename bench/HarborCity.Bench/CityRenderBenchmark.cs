@@ -75,6 +75,8 @@ public sealed class CityRenderBenchmark : IBenchmark
         var sw = new Stopwatch();
         var process = Process.GetCurrentProcess();
         var cpuBefore = process.TotalProcessorTime;
+        long bytesBefore = GC.GetTotalAllocatedBytes(precise: true);
+        int gcBefore = GC.CollectionCount(0);
         for (int i = 0; i < Frames; i++)
         {
             string? shot = shots is not null && i % (Frames / 3) == Frames / 6 ? Path.Combine(shots, $"{route.Name.Replace(' ', '-')}-{i / (Frames / 3)}.png") : null;
@@ -87,11 +89,14 @@ public sealed class CityRenderBenchmark : IBenchmark
             vertices += s.VerticesDrawn;
             maxTriangles = Math.Max(maxTriangles, s.TrianglesDrawn);
         }
+        double bytes = (GC.GetTotalAllocatedBytes(precise: true) - bytesBefore) / (double)Frames;
+        int collections = GC.CollectionCount(0) - gcBefore;
         process.Refresh();
         double cpu = (process.TotalProcessorTime - cpuBefore).TotalMilliseconds / Frames;
         report.Figure(n, $"route: {route.Length:0} m in {Frames} poses", Frames, "frames");
         // Less at the mercy of other processes than wall time: the work the frame took on every thread (GL's too).
         report.Figure(n, "CPU time per frame, all threads", cpu, "ms");
+        report.Figure(n, "bytes allocated per frame, all threads", bytes, $"B ({collections} collections)");
         report.Figure(n, "draws per frame (mean)", draws / (double)Frames, "");
         report.Figure(n, "triangles per frame (mean)", triangles / (double)Frames, $"(max {maxTriangles})");
         report.Figure(n, "vertices per frame (mean)", vertices / (double)Frames, "");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -117,16 +118,17 @@ public sealed partial class PhysicsWorld
         foreach (var pair in _lastTriggerPairs)
             if (!_triggerPairs.Contains(pair)) _triggerEvents.Add((pair.Trigger, pair.Other, TriggerPhase.Exit));
         // Worker threads record pairs in no fixed order; deliver in one that is the same for any thread count.
-        _triggerEvents.Sort(TriggerEventOrder.Instance);
+        // A span and a cached comparison: List.Sort with a comparer makes a new delegate on every call.
+        CollectionsMarshal.AsSpan(_triggerEvents).Sort(TriggerEventOrder.Comparison);
         (_lastTriggerPairs, _triggerPairs) = (_triggerPairs, _lastTriggerPairs);
         _triggerPairs.Clear();
     }
 
-    private sealed class TriggerEventOrder : IComparer<(Collider Trigger, Collider Other, TriggerPhase Phase)>
+    private static class TriggerEventOrder
     {
-        public static readonly TriggerEventOrder Instance = new();
+        public static readonly Comparison<(Collider Trigger, Collider Other, TriggerPhase Phase)> Comparison = Compare;
 
-        public int Compare((Collider Trigger, Collider Other, TriggerPhase Phase) x, (Collider Trigger, Collider Other, TriggerPhase Phase) y)
+        private static int Compare((Collider Trigger, Collider Other, TriggerPhase Phase) x, (Collider Trigger, Collider Other, TriggerPhase Phase) y)
         {
             int c = x.Trigger.InstanceId.CompareTo(y.Trigger.InstanceId);
             if (c == 0) c = x.Other.InstanceId.CompareTo(y.Other.InstanceId);
@@ -134,11 +136,11 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private sealed class ContactEventOrder : IComparer<ContactEvent>
+    private static class ContactEventOrder
     {
-        public static readonly ContactEventOrder Instance = new();
+        public static readonly Comparison<ContactEvent> Comparison = Compare;
 
-        public int Compare(ContactEvent x, ContactEvent y)
+        private static int Compare(ContactEvent x, ContactEvent y)
         {
             int c = x.A.InstanceId.CompareTo(y.A.InstanceId);
             if (c == 0) c = x.B.InstanceId.CompareTo(y.B.InstanceId);
@@ -162,7 +164,7 @@ public sealed partial class PhysicsWorld
         }
         _triggerEvents.Clear();
         // Pairs found on worker threads begin in no fixed order either.
-        _contactEvents.Sort(ContactEventOrder.Instance);
+        CollectionsMarshal.AsSpan(_contactEvents).Sort(ContactEventOrder.Comparison);
         for (int i = 0; i < _contactEvents.Count; i++)
         {
             var e = _contactEvents[i];
