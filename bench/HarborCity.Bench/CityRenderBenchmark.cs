@@ -65,7 +65,14 @@ public sealed class CityRenderBenchmark : IBenchmark
         return parts.Length == 2 && int.TryParse(parts[0], out int w) && int.TryParse(parts[1], out int h) && w > 0 && h > 0 ? (w, h) : (1280, 720);
     }
 
-    private static GameObject? FindCar() => GameplayHandler.instance?.cars?.FirstOrDefault();
+    /// <summary>The first mission car, its colliders off: carried through parked cars it would set off crash effects.</summary>
+    private static GameObject? FindCar()
+    {
+        var car = GameplayHandler.instance?.cars?.FirstOrDefault();
+        if (car is null) return null;
+        foreach (var c in car.GetComponentsInChildren<HarborCity.Engine.Physics.Collider>(includeInactive: true)) c.Enabled = false;
+        return car;
+    }
 
     private bool MeasureRoute(BenchReport report, Runtime runtime, DesktopFrame frame, CityRoute route, RoutePlacer place, string? shots)
     {
