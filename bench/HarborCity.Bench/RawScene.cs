@@ -17,7 +17,8 @@ namespace HarborCity.Bench;
 /// and each draw is lit by the lights reaching it, so both sides do the same pixel work. Naive draws every
 /// list whole in build order with the full lit shader; fair culls each draw by the same frustum and layer
 /// distances as ours, draws the opaque ones nearest first and, as ours, uses the sun-only shader where it gives
-/// the same pixels.
+/// the same pixels and draws four or more visible moving renderers sharing a mesh and material with one
+/// instanced call.
 /// </summary>
 public sealed class RawScene : IDisposable
 {
@@ -26,6 +27,10 @@ public sealed class RawScene : IDisposable
     private readonly LitShader _plain = new(false);
     private readonly LitShader _instanced = new(true);
     private readonly LitShader _sunOnly = new(false, sunOnly: true);
+    private readonly LitShader _instancedSunOnly = new(true, sunOnly: true);
+    private readonly Dictionary<(EngineMesh, EngineMaterial), List<Draw>> _moving = new();
+    private readonly List<List<Draw>> _usedMoving = new();
+    private Matrix4x4[] _movingMatrices = new Matrix4x4[64];
     private readonly FrameLighting _lighting = new();
     private readonly RenderWorld _world;
     private readonly List<Draw> _opaque = new();
@@ -41,7 +46,9 @@ public sealed class RawScene : IDisposable
         public Matrix4x4[]? Instances;
         public MeshRenderer? Renderer;
         public Material SunOnly;
+        public Material Instanced, InstancedSunOnly;
         public bool Textured;
+        public List<Draw>? Group;
         public Vector3 Center;
         public float Radius;
         public float Sort;
@@ -71,10 +78,14 @@ public sealed class RawScene : IDisposable
             var material = MaterialOf(r.Material!, false);
             var sunOnly = material;
             sunOnly.Shader = _sunOnly.Shader;
+            var instanced = MaterialOf(r.Material!, true);
+            var instancedSunOnly = instanced;
+            instancedSunOnly.Shader = _instancedSunOnly.Shader;
             return new()
             {
                 Mesh = _meshes.Get(r.Mesh!), Material = material, Layer = r.GameObject.Layer, DoubleSided = r.Material!.DoubleSided,
-                Renderer = r, SunOnly = sunOnly, Textured = r.Material.Texture is not null || r.Material.TextureName is not null,
+                Renderer = r, SunOnly = sunOnly, Instanced = instanced, InstancedSunOnly = instancedSunOnly,
+                Textured = r.Material.Texture is not null || r.Material.TextureName is not null,
             };
         }
         foreach (var r in world.Renderers)
@@ -119,13 +130,20 @@ public sealed class RawScene : IDisposable
         Raylib.BeginMode3D(c);
         Projection(camera, aspect);
         _lighting.Fill(_world, eye);
-        foreach (var shader in (ReadOnlySpan<LitShader>)[_plain, _instanced, _sunOnly])
+        foreach (var shader in (ReadOnlySpan<LitShader>)[_plain, _instanced, _sunOnly, _instancedSunOnly])
         {
             shader.SetFrame(_lighting);
             shader.SetSurface(Vector3.Zero, new Vector4(1f, 1f, 0f, 0f));
         }
         Pick(_opaque, camera, frustum, eye, fair, sort: fair);
-        foreach (var d in _visible) Submit(d, fair);
+        if (fair) GroupMoving();
+        foreach (var d in _visible)
+        {
+            if (d.Group is not { } group) Submit(d, fair);
+            else if (group[0] == d) SubmitGroup(group);
+        }
+        foreach (var g in _usedMoving) { foreach (var d in g) d.Group = null; g.Clear(); }
+        _usedMoving.Clear();
         Rlgl.DisableDepthMask();
         Pick(_transparent, camera, frustum, eye, fair, sort: false);
         foreach (var d in _visible) Submit(d, fair);
@@ -176,6 +194,43 @@ public sealed class RawScene : IDisposable
         DrawCalls++;
     }
 
+    private void GroupMoving()
+    {
+        foreach (var d in _visible)
+        {
+            if (d.Renderer is not { IsStatic: false } r || r.Materials.Length != 1) continue;
+            var key = (r.Mesh!, r.Material!);
+            if (!_moving.TryGetValue(key, out var list)) _moving[key] = list = new List<Draw>();
+            if (list.Count == 0) _usedMoving.Add(list);
+            list.Add(d);
+        }
+        foreach (var g in _usedMoving)
+            if (g.Count >= RenderLists.MinBatchSize) foreach (var d in g) d.Group = g;
+    }
+
+    private unsafe void SubmitGroup(List<Draw> group)
+    {
+        int n = group.Count;
+        if (_movingMatrices.Length < n) _movingMatrices = new Matrix4x4[n * 2];
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (int i = 0; i < n; i++)
+        {
+            var d = group[i];
+            _movingMatrices[i] = Matrix4x4.Transpose(d.Renderer!.Transform.LocalToWorld * MirrorX);
+            min = Vector3.Min(min, d.Center - new Vector3(d.Radius));
+            max = Vector3.Max(max, d.Center + new Vector3(d.Radius));
+        }
+        var first = group[0];
+        ulong lights = _lighting.Select((min + max) / 2f, Vector3.Distance(min, max) / 2f);
+        bool sunOnly = lights == 0 && !first.Textured && _lighting.FogParams.W < 1.5f;
+        if (!sunOnly) _instanced.SetLights(_lighting, lights);
+        if (first.DoubleSided) Rlgl.DisableBackfaceCulling();
+        fixed (Matrix4x4* p = _movingMatrices) Raylib.DrawMeshInstanced(first.Mesh, sunOnly ? first.InstancedSunOnly : first.Instanced, p, n);
+        if (first.DoubleSided) Rlgl.EnableBackfaceCulling();
+        DrawCalls++;
+    }
+
     private static void Projection(EngineCamera camera, float aspect)
     {
         double near = Math.Max(camera.NearClip, 0.01f), far = Math.Max(camera.FarClip, near + 0.01);
@@ -194,5 +249,6 @@ public sealed class RawScene : IDisposable
         _plain.Dispose();
         _instanced.Dispose();
         _sunOnly.Dispose();
+        _instancedSunOnly.Dispose();
     }
 }

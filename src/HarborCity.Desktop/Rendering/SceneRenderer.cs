@@ -17,6 +17,9 @@ public sealed class SceneRenderer : IDisposable
     private readonly LitShader _plain = new(instanced: false);
     private readonly LitShader _instanced = new(instanced: true);
     private readonly LitShader _sunOnly = new(instanced: false, sunOnly: true);
+    private readonly LitShader _instancedSunOnly = new(instanced: true, sunOnly: true);
+    private readonly Dictionary<(HarborCity.Engine.Rendering.Mesh, HarborCity.Engine.Rendering.Material), MovingGroup> _movingGroups = new();
+    private readonly List<MovingGroup> _usedGroups = new();
     private readonly GpuMeshCache _meshes = new();
     private readonly GpuTextureCache _textures;
     private readonly GpuMaterialCache _materials;
@@ -125,6 +128,7 @@ public sealed class SceneRenderer : IDisposable
         _plain.SetFrame(_lighting);
         _instanced.SetFrame(_lighting);
         _sunOnly.SetFrame(_lighting);
+        _instancedSunOnly.SetFrame(_lighting);
 
         Times.Lap(RenderPass.Prepare);
         DrawBatches(camera, frustum, position);
@@ -254,7 +258,55 @@ public sealed class SceneRenderer : IDisposable
             e.Refresh();
             ConsiderSingle(e, camera, frustum, eye);
         }
-        foreach (var e in _visibleSingles) DrawSingle(e);
+        GroupMovingSingles();
+        foreach (var e in _visibleSingles)
+        {
+            if (e.Group is not { } group) { DrawSingle(e); continue; }
+            if (!group.Drawn) DrawGroup(group);
+        }
+        foreach (var g in _usedGroups) { foreach (var e in g.Members) e.Group = null; g.Members.Clear(); g.Drawn = false; }
+        _usedGroups.Clear();
+    }
+
+    /// <summary>Gathers the visible moving singles that share a mesh and material, so four or more go in one instanced draw.</summary>
+    private void GroupMovingSingles()
+    {
+        if (!_instanced.IsValid) return;
+        foreach (var e in _visibleSingles)
+        {
+            var r = e.Renderer;
+            if (r.IsStatic || r.Materials.Length != 1) continue;
+            var key = (r.Mesh!, r.Material!);
+            if (!_movingGroups.TryGetValue(key, out var group)) _movingGroups[key] = group = new MovingGroup(key.Item1, key.Item2);
+            if (group.Members.Count == 0) _usedGroups.Add(group);
+            group.Members.Add(e);
+        }
+        foreach (var g in _usedGroups)
+            if (g.Members.Count >= RenderLists.MinBatchSize) foreach (var e in g.Members) e.Group = g;
+    }
+
+    /// <summary>One instanced draw of a moving group, at the place of its nearest member in the near-first order.</summary>
+    private unsafe void DrawGroup(MovingGroup group)
+    {
+        group.Drawn = true;
+        var m = group.Material;
+        var mesh = _meshes.Get(group.Mesh);
+        var material = _materials.Get(m);
+        var (center, radius) = group.TakeMatrices();
+        ulong lights = _lighting.Select(center, radius);
+        bool sunOnly = _instancedSunOnly.IsValid && lights == 0 && _lighting.FogParams.W < 1.5f
+            && material.Maps[(int)MaterialMapIndex.Albedo].Texture.Id == Rlgl.GetTextureIdDefault();
+        var shader = sunOnly ? _instancedSunOnly : _instanced;
+        material.Shader = shader.Shader;
+        if (!sunOnly) _instanced.SetLights(_lighting, lights);
+        shader.SetSurface(GpuMaterialCache.Emission(m), GpuMaterialCache.TextureTransform(m));
+        int n = group.Members.Count;
+        if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
+        fixed (Matrix4x4* p = group.Matrices) Raylib.DrawMeshInstanced(mesh, material, p, n);
+        if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
+        DrawCalls++;
+        ObjectsDrawn += n;
+        Count(mesh, n);
     }
 
     private void ConsiderSingle(RenderEntry e, EngineCamera camera, in Frustum frustum, Vector3 eye)
@@ -369,5 +421,6 @@ public sealed class SceneRenderer : IDisposable
         _plain.Dispose();
         _instanced.Dispose();
         _sunOnly.Dispose();
+        _instancedSunOnly.Dispose();
     }
 }
