@@ -28,6 +28,9 @@ public sealed class MovingGroup
     /// <summary>True once drawn in this pass.</summary>
     public bool Drawn { get; set; }
 
+    /// <summary>The renderer's frame count when the group last had members (groups of gone meshes are let go).</summary>
+    public long LastUsed { get; set; }
+
     /// <summary>Fills <see cref="Matrices"/> from the members and returns a sphere round them all.</summary>
     public (Vector3 Center, float Radius) TakeMatrices()
     {

@@ -20,6 +20,11 @@ public sealed class SceneRenderer : IDisposable
     private readonly LitShader _instancedSunOnly = new(instanced: true, sunOnly: true);
     private readonly Dictionary<(HarborCity.Engine.Rendering.Mesh, HarborCity.Engine.Rendering.Material), MovingGroup> _movingGroups = new();
     private readonly List<MovingGroup> _usedGroups = new();
+    private readonly List<(HarborCity.Engine.Rendering.Mesh, HarborCity.Engine.Rendering.Material)> _staleGroups = new();
+    private long _frames;
+
+    /// <summary>Frames after which a moving group nobody drew is dropped, so it holds no mesh of a gone scene.</summary>
+    private const int MovingGroupLifetime = 300;
     private readonly GpuMeshCache _meshes = new();
     private readonly GpuTextureCache _textures;
     private readonly GpuMaterialCache _materials;
@@ -63,6 +68,7 @@ public sealed class SceneRenderer : IDisposable
     public void Render(RenderWorld world, int width, int height, float dt)
     {
         DrawCalls = ObjectsDrawn = ObjectsCulled = 0;
+        if (++_frames % MovingGroupLifetime == 0) DropStaleGroups();
         TrianglesDrawn = VerticesDrawn = 0;
         Times.Clear();
         Times.Start();
@@ -278,11 +284,18 @@ public sealed class SceneRenderer : IDisposable
             if (r.IsStatic || r.Materials.Length != 1) continue;
             var key = (r.Mesh!, r.Material!);
             if (!_movingGroups.TryGetValue(key, out var group)) _movingGroups[key] = group = new MovingGroup(key.Item1, key.Item2);
-            if (group.Members.Count == 0) _usedGroups.Add(group);
+            if (group.Members.Count == 0) { _usedGroups.Add(group); group.LastUsed = _frames; }
             group.Members.Add(e);
         }
         foreach (var g in _usedGroups)
             if (g.Members.Count >= RenderLists.MinBatchSize) foreach (var e in g.Members) e.Group = g;
+    }
+
+    private void DropStaleGroups()
+    {
+        foreach (var (key, group) in _movingGroups) if (_frames - group.LastUsed >= MovingGroupLifetime) _staleGroups.Add(key);
+        foreach (var key in _staleGroups) _movingGroups.Remove(key);
+        _staleGroups.Clear();
     }
 
     /// <summary>One instanced draw of a moving group, at the place of its nearest member in the near-first order.</summary>

@@ -5,7 +5,8 @@ namespace HarborCity.Engine.Physics;
 /// <summary>
 /// What a collision callback receives: the other collider, its body, the contacts and the relative velocity.
 /// The physics world recycles these objects (see <see cref="CollisionRing"/>): one handed to a callback stays as
-/// it is for at least the next <see cref="CollisionRing.Size"/> - 1 collision events; copy out what must last longer.
+/// it is for at least the next <see cref="CollisionRing.Size"/> - 1 collision events, or until one of its colliders
+/// leaves the world; copy out what must last longer.
 /// </summary>
 public sealed class Collision
 {
@@ -45,6 +46,23 @@ public sealed class Collision
 
     /// <summary>Velocity of the other body relative to the receiver's, at the moment of the event.</summary>
     public Vector3 RelativeVelocity { get; private set; }
+
+    /// <summary>True when the other collider, or a collider of a contact, is this one.</summary>
+    internal bool Mentions(Collider c)
+    {
+        if (ReferenceEquals(Collider, c)) return true;
+        foreach (var p in Contacts) if (ReferenceEquals(p.ThisCollider, c) || ReferenceEquals(p.OtherCollider, c)) return true;
+        return false;
+    }
+
+    /// <summary>Drops what the object refers to (its collider is gone).</summary>
+    internal void Clear()
+    {
+        Collider = null!;
+        Contacts = [];
+        RelativeVelocity = default;
+        foreach (var array in _bySize) if (array is not null) Array.Clear(array);
+    }
 
     /// <summary>Fills the object for a new event with the first (at most four) of the given contacts.</summary>
     internal void Refill(Collider collider, List<ContactPoint> contacts, Vector3 relativeVelocity)

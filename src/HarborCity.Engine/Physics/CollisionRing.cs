@@ -12,6 +12,12 @@ internal sealed class CollisionRing
     private readonly Collision[] _ring = new Collision[Size];
     private int _next;
 
+    /// <summary>Empties every object that names a collider, so the ring keeps nothing of a collider that is gone.</summary>
+    public void Forget(Collider collider)
+    {
+        foreach (var c in _ring) if (c is not null && c.Mentions(collider)) c.Clear();
+    }
+
     /// <summary>The next object of the ring (made on first use).</summary>
     public Collision Next()
     {

@@ -218,6 +218,7 @@ public sealed partial class PhysicsWorld : IFrameHook, IDisposable
     {
         foreach (var s in c.Shapes) _colliderByShape.Remove(s.ShapeId);
         ForgetTriggerPairsOf(c);
+        _collisions.Forget(c);
         if (c.StaticBody is { } sb)
         {
             ForgetContactsOf(sb);
