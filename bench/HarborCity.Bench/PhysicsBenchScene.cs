@@ -61,10 +61,13 @@ public static class PhysicsBenchScene
     /// <summary>Thickness of the wall: solid boxes, so nothing fast slips through a face as through a thin one.</summary>
     public const float WallThickness = 4f;
 
+    /// <summary>How far under the street mesh the pen's solid floor lies: nothing standing on the street touches it.</summary>
+    public const float FloorGap = 0.2f;
+
     /// <summary>
-    /// The solid boxes of the closed pen round a block of the given half size (centre, size): four walls and a roof
-    /// on them, so a box squeezed upwards between a car and a wall stays in. Far above the ground, the roof's
-    /// bounds meet only what flies that high.
+    /// The solid boxes of the closed pen round a block of the given half size (centre, size): a roof on four walls,
+    /// so a box squeezed upwards between a car and a wall stays in (far above the ground, the roof's bounds meet
+    /// only what flies that high), and a floor under the mesh.
     /// </summary>
     public static (Vector3 Center, Vector3 Size)[] Walls(float half = 100f)
     {
@@ -72,6 +75,8 @@ public static class PhysicsBenchScene
         return
         [
             (new Vector3(0f, h + t / 2f, 0f), new Vector3(span, t, span)),
+            // A solid floor just under the mesh: what the solver lets sink through the triangles stops there.
+            (new Vector3(0f, -FloorGap - t / 2f, 0f), new Vector3(span, t, span)),
             (new Vector3(0f, h / 2f, -half - t / 2f), new Vector3(span, h, t)),
             (new Vector3(0f, h / 2f, half + t / 2f), new Vector3(span, h, t)),
             (new Vector3(-half - t / 2f, h / 2f, 0f), new Vector3(t, h, span)),
