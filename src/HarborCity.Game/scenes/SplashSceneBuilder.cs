@@ -8,12 +8,13 @@ using HarborCity.Game.frontend;
 
 namespace HarborCity.Game.scenes;
 
-/// <summary>Builds the splash scene: the ad manager of the run, the splash image and the start-up loading screen.</summary>
+/// <summary>Builds the splash scene: the ad manager, remote configuration and consent of the run, the splash image and the start-up loading screen.</summary>
 public static class SplashSceneBuilder
 {
     public static void Build(Scene scene)
     {
         new GameObject("AdmobAdsManager").AddComponent<AdmobAdsManager>();
+        OnlineServices.AddTo(new GameObject("OnlineServices"));
 
         var camera = new GameObject("MainCamera") { Tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>().ClearColor = new Color(0.05f, 0.07f, 0.12f);

@@ -10,6 +10,9 @@ namespace HarborCity.Kits.RemoteConfig;
 /// </summary>
 public sealed class LocalConfigServer : IDisposable
 {
+    /// <summary>The port the game's default address asks.</summary>
+    public const int DefaultPort = 8787;
+
     /// <summary>The path the game's default address asks for (any path is answered the same).</summary>
     public const string DocumentPath = "/remote-config.json";
 
