@@ -19,6 +19,7 @@ public sealed class LaunchOptions
           --no-vsync            draw as fast as possible instead of waiting for the display
           --controls            print the keyboard, mouse and gamepad bindings and exit
           --test-mode           rewarded actions grant at once
+          --config-server PORT FILE  serve FILE as the remote configuration on 127.0.0.1:PORT (until Ctrl+C or --seconds)
           --help                this text
         """;
 
@@ -36,6 +37,7 @@ public sealed class LaunchOptions
     public bool ShowHelp { get; private set; }
     public bool VSync { get; private set; } = true;
     public bool PrintControls { get; private set; }
+    public (int Port, string File)? ConfigServer { get; private set; }
 
     /// <summary>Hidden option for the window smoke test: checks a screenshot file and exits.</summary>
     public string? CheckPngFile { get; private set; }
@@ -65,6 +67,10 @@ public sealed class LaunchOptions
                 case "--no-vsync": o.VSync = false; break;
                 case "--controls": o.PrintControls = true; break;
                 case "--check-png": o.CheckPngFile = Next(); break;
+                case "--config-server":
+                    int port = Port(a, Next());
+                    o.ConfigServer = (port, Next());
+                    break;
                 default: throw new ArgumentException($"unknown option '{a}'.");
             }
         }
@@ -74,6 +80,10 @@ public sealed class LaunchOptions
     private static float PositiveFloat(string option, string text)
         => float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v >= 0f && float.IsFinite(v)
             ? v : throw new ArgumentException($"{option} needs a non-negative number, not '{text}'.");
+
+    private static int Port(string option, string text)
+        => int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) && v is > 0 and <= 65535
+            ? v : throw new ArgumentException($"{option} needs a port from 1 to 65535, not '{text}'.");
 
     private static int PositiveInt(string option, string text)
         => int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) && v > 0

@@ -18,6 +18,7 @@ public sealed class WindowHost : IDisposable
     private readonly SceneRegistry _scenes;
     private readonly FrameTimeOverlay _frameTimes = new();
     private readonly ControlsOverlay _controls = new();
+    private readonly ConsentOverlay _consent = new();
     private readonly DesktopInputSource _input = new();
     private Runtime? _runtime;
     private FontLibrary? _fonts;
@@ -85,6 +86,8 @@ public sealed class WindowHost : IDisposable
         HandleHostKeys();
         UpdateScreenSize();
         if (Raylib.IsWindowFocused() != Screen.HasFocus) runtime.NotifyFocus(!Screen.HasFocus);
+        _consent.Update(runtime, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        _input.Enabled = !_controls.Visible && !_consent.Visible; // a modal overlay keeps its clicks from the game
 
         runtime.Step(FrameTimer.Clamp(measured));
         Stepped?.Invoke(runtime);
@@ -92,6 +95,7 @@ public sealed class WindowHost : IDisposable
 
         Raylib.BeginDrawing();
         _frame.Draw();
+        _consent.Draw(_fonts!, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         _controls.Draw(_fonts!, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         _frameTimes.Draw(_fonts!, _frame.Statistics);
 
@@ -132,11 +136,7 @@ public sealed class WindowHost : IDisposable
 
     private void HandleHostKeys()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F1))
-        {
-            _controls.Visible = !_controls.Visible;
-            _input.Enabled = !_controls.Visible;
-        }
+        if (Raylib.IsKeyPressed(KeyboardKey.F1)) _controls.Visible = !_controls.Visible;
         if (Raylib.IsKeyPressed(KeyboardKey.F3)) _frameTimes.Visible = !_frameTimes.Visible;
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
     }

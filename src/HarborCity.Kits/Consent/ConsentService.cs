@@ -41,6 +41,9 @@ public sealed class ConsentService
     /// <summary>The form on screen, for the host to draw; null when none is.</summary>
     public ConsentForm? VisibleForm { get { lock (_gate) return _visible; } }
 
+    /// <summary>True while a form is on screen.</summary>
+    public bool IsFormVisible => VisibleForm is not null;
+
     /// <summary>The user's saved answer (true: personalised ads), or null when never answered.</summary>
     public bool? SavedAnswer => _record.Load();
 

@@ -13,6 +13,8 @@ public sealed class AnalyticsLog
     /// <summary>The file name inside the profile folder.</summary>
     public const string FileName = "analytics.log";
 
+    private static readonly JsonSerializerOptions s_json = new() { DefaultIgnoreCondition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingNull };
+
     private readonly object _gate = new();
     private readonly TimeProvider _time;
     private bool _enabled;
@@ -53,7 +55,7 @@ public sealed class AnalyticsLog
             if (!_enabled) return;
             EventCount++;
             if (FilePath is null) return;
-            var line = JsonSerializer.Serialize(new { time = _time.GetUtcNow().ToString("O"), @event = name, parameters });
+            var line = JsonSerializer.Serialize(new { time = _time.GetUtcNow().ToString("O"), @event = name, parameters }, s_json);
             try { File.AppendAllText(FilePath, line + "\n"); }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
