@@ -77,7 +77,7 @@ public sealed class WindowHost : IDisposable
         return true;
     }
 
-    /// <summary>One frame: input, engine step with the real (clamped) frame time, drawing and screenshots.</summary>
+    /// <summary>One frame: input, engine step with the measured frame time (the engine clamps stalls), drawing and screenshots.</summary>
     public void RunFrame()
     {
         var runtime = _runtime ?? throw new InvalidOperationException("Open the window before running frames.");
@@ -89,7 +89,7 @@ public sealed class WindowHost : IDisposable
         _consent.Update(runtime, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         _input.Enabled = !_controls.Visible && !_consent.Visible; // a modal overlay keeps its clicks from the game
 
-        runtime.Step(FrameTimer.Clamp(measured));
+        runtime.Step(measured);
         Stepped?.Invoke(runtime);
         _frame!.Update();
 

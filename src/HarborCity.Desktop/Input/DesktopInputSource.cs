@@ -6,11 +6,15 @@ namespace HarborCity.Desktop.Input;
 
 /// <summary>
 /// Polls Raylib's keyboard, mouse, gamepad and touches into the engine's input model through
-/// <see cref="BindingTable"/>. The mouse is pointer 0; real touches are pointers 1 and up.
+/// <see cref="BindingTable"/>. The mouse is pointer 0; real touches are pointers 1 and up. A key counts as held
+/// in the frame it was tapped even when it is up again already, and while the mouse is pressed on the UI its
+/// buttons and motion do not reach the game.
 /// </summary>
 public sealed class DesktopInputSource : IInputSource
 {
     private const int Gamepad = 0;
+    private readonly KeyTaps _taps = new();
+
 
     /// <summary>Ids of touch pointers start here, so they never meet the mouse's id 0.</summary>
     public const int FirstTouchId = 1;
@@ -19,8 +23,15 @@ public sealed class DesktopInputSource : IInputSource
     public bool Enabled { get; set; } = true;
 
     /// <inheritdoc />
+    public void PollPointers(InputState input)
+    {
+        if (Enabled) FeedPointers(input);
+    }
+
+    /// <inheritdoc />
     public void Poll(InputState input, float realDeltaSeconds)
     {
+        _taps.Refresh();
         if (!Enabled) return;
         bool pad = Raylib.IsGamepadAvailable(Gamepad);
         Vector2 mouseDelta = Raylib.GetMouseDelta();
@@ -31,8 +42,8 @@ public sealed class DesktopInputSource : IInputSource
             var a = axes[i];
             float keys = (AnyDown(a.Positive) ? 1f : 0f) - (AnyDown(a.Negative) ? 1f : 0f);
             input.FeedAxis(a.Name, keys);
-            if (a.Mouse == MouseMotion.X) input.FeedAxis(a.Name, mouseDelta.X * BindingTable.MouseSensitivity);
-            else if (a.Mouse == MouseMotion.Y) input.FeedAxis(a.Name, -mouseDelta.Y * BindingTable.MouseSensitivity);
+            if (a.Mouse == MouseMotion.X) input.FeedMouseAxis(a.Name, mouseDelta.X * BindingTable.MouseSensitivity);
+            else if (a.Mouse == MouseMotion.Y) input.FeedMouseAxis(a.Name, -mouseDelta.Y * BindingTable.MouseSensitivity);
             if (pad && a.PadAxis is { } axis)
                 input.FeedAxis(a.Name, StickValue(Raylib.GetGamepadAxisMovement(Gamepad, axis), a.InvertPad));
         }
@@ -41,12 +52,12 @@ public sealed class DesktopInputSource : IInputSource
         for (int i = 0; i < buttons.Count; i++)
         {
             var b = buttons[i];
-            bool held = AnyDown(b.Keys) || AnyDown(b.MouseButtons) || (pad && AnyDown(b.PadButtons));
+            bool held = AnyDown(b.Keys) || (pad && AnyDown(b.PadButtons));
             input.FeedButton(b.Name, held);
+            held |= input.FeedMouseButton(b.Name, AnyDown(b.MouseButtons));
             if (held) input.FeedAxis(b.Name, 1f);
         }
 
-        FeedPointers(input);
     }
 
     /// <summary>A stick value with the dead zone applied and Y flipped so that up is positive.</summary>
@@ -59,7 +70,7 @@ public sealed class DesktopInputSource : IInputSource
     private static void FeedPointers(InputState input)
     {
         Vector2 mouse = Raylib.GetMousePosition();
-        input.FeedPointer(0, mouse, Raylib.IsMouseButtonDown(MouseButton.Left));
+        input.FeedPointer(Pointer.MouseId, mouse, Raylib.IsMouseButtonDown(MouseButton.Left));
         // The desktop backend reports the mouse as touch point 0 as well; only the count tells real touches apart.
         int touches = Raylib.GetTouchPointCount();
         for (int i = 0; i < touches; i++)
@@ -70,9 +81,9 @@ public sealed class DesktopInputSource : IInputSource
         }
     }
 
-    private static bool AnyDown(KeyboardKey[] keys)
+    private bool AnyDown(KeyboardKey[] keys)
     {
-        for (int i = 0; i < keys.Length; i++) if (Raylib.IsKeyDown(keys[i])) return true;
+        for (int i = 0; i < keys.Length; i++) if (Raylib.IsKeyDown(keys[i]) || _taps.WasPressed(keys[i])) return true;
         return false;
     }
 

@@ -38,6 +38,11 @@ public sealed class ScriptedInput : IInputSource
             h.Remaining -= realDeltaSeconds;
             if (h.Remaining <= 1e-6f) _holds.RemoveAt(i);
         }
+    }
+
+    /// <inheritdoc />
+    public void PollPointers(InputState input)
+    {
         for (int i = _pointer.Count - 1; i >= 0; i--)
         {
             var (pos, frames) = _pointer[i];

@@ -3,12 +3,13 @@ using System.Numerics;
 namespace HarborCity.Engine.UI;
 
 /// <summary>
-/// Turns the runtime's pointers into UI events, right after input is read: a pointer going down hits the
+/// Turns the runtime's pointers into UI events, after the pointers are read and before the axes and buttons are,
+/// so a touch control feeds the input of the frame it is touched in: a pointer going down hits the
 /// top-most graphic and sends "down" to the first handler on it or its parents; moves while held go to the
 /// drag handler found at the press; coming up sends "up" to the pressed handler, and "click" when it comes up
-/// over the same click handler it went down on.
+/// over the same click handler it went down on. A press on a graphic is captured, so the game does not see it too.
 /// </summary>
-public sealed class UiEventSystem : IFrameHook
+public sealed class UiEventSystem : IPointerHandler
 {
     private sealed class PointerState
     {
@@ -22,14 +23,9 @@ public sealed class UiEventSystem : IFrameHook
     }
 
     private readonly UiWorld _world;
-    private readonly Runtime _runtime;
     private readonly Dictionary<int, PointerState> _pointers = new();
 
-    internal UiEventSystem(UiWorld world, Runtime runtime)
-    {
-        _world = world;
-        _runtime = runtime;
-    }
+    internal UiEventSystem(UiWorld world) => _world = world;
 
     /// <summary>When false, pointers are ignored by the UI.</summary>
     public bool Enabled { get; set; } = true;
@@ -48,14 +44,14 @@ public sealed class UiEventSystem : IFrameHook
     }
 
     /// <inheritdoc />
-    public void Run(FramePhase phase)
+    public void HandlePointers(InputState input)
     {
         if (!Enabled) return;
-        var pointers = _runtime.Input.Pointers;
-        for (int i = 0; i < pointers.Count; i++) Handle(pointers[i]);
+        var pointers = input.Pointers;
+        for (int i = 0; i < pointers.Count; i++) Handle(input, pointers[i]);
     }
 
-    private void Handle(Pointer p)
+    private void Handle(InputState input, Pointer p)
     {
         if (!_pointers.TryGetValue(p.Id, out var s)) _pointers[p.Id] = s = new PointerState();
         if (p.Pressed)
@@ -63,6 +59,7 @@ public sealed class UiEventSystem : IFrameHook
             var hit = _world.HitTest(p.Position)?.GameObject;
             s.Down = true;
             s.OverUi = hit is not null;
+            if (s.OverUi) input.CapturePointer(p.Id);
             s.PressPosition = s.LastPosition = p.Position;
             s.DownTarget = UiWorld.FindHandler<IPointerDownHandler>(hit);
             s.UpTarget = UiWorld.FindHandler<IPointerUpHandler>(hit);

@@ -14,8 +14,8 @@ public sealed class UiWorld
 
     private UiWorld(Runtime runtime)
     {
-        Events = new UiEventSystem(this, runtime);
-        runtime.AddHook(FramePhase.BeforePhysics, Events);
+        Events = new UiEventSystem(this);
+        runtime.Input.AddPointerHandler(Events);
     }
 
     /// <summary>The UI world of a runtime (made on first use, with its event system hooked in).</summary>

@@ -7,6 +7,7 @@ namespace HarborCity.Kits.Character;
 /// The character's input: movement, sprint and jump to the <see cref="ThirdPersonController"/> (the basic input,
 /// which can be locked while aiming and shooting go on), aiming with the "Aiming" camera state, shooting and
 /// melee attacks as events, and camera-state switching by name. Shooter, melee and throw managers hook onto it.
+/// Movement is handed over before the frame's physics steps (<see cref="CharacterInputLatch"/>), so it acts at once.
 /// </summary>
 public class ThirdPersonInput : Behaviour
 {
@@ -64,22 +65,29 @@ public class ThirdPersonInput : Behaviour
     public void ResetCameraState() => Camera?.ResetState();
 
     /// <inheritdoc />
+    protected override void OnEnabled() => CharacterInputLatch.Of(Runtime).Add(this);
+
+    /// <inheritdoc />
     protected override void OnDisabled()
     {
+        CharacterInputLatch.Of(Runtime).Remove(this);
         Controller?.SetInput(Vector2.Zero, false);
         if (IsAiming) StopAiming();
+    }
+
+    /// <summary>Hands this frame's movement, sprint and jump to the controller (before the physics steps).</summary>
+    internal void Latch()
+    {
+        if (Controller is not { } controller || _basicLocked || !controller.Enabled) return;
+        var move = new Vector2(Input.GetAxis(HorizontalAxis), Input.GetAxis(VerticalAxis));
+        controller.SetInput(move, Input.GetButton(SprintButton));
+        if (Input.GetButtonDown(JumpButton)) controller.Jump();
+        if (Camera is not null) controller.CameraTransform ??= Camera.Transform;
     }
 
     /// <inheritdoc />
     protected override void OnFrame()
     {
-        if (Controller is { } controller && !_basicLocked && controller.Enabled)
-        {
-            var move = new Vector2(Input.GetAxis(HorizontalAxis), Input.GetAxis(VerticalAxis));
-            controller.SetInput(move, Input.GetButton(SprintButton));
-            if (Input.GetButtonDown(JumpButton)) controller.Jump();
-            if (Camera is not null) controller.CameraTransform ??= Camera.Transform;
-        }
         HandleAim();
         HandleFire();
     }

@@ -67,6 +67,7 @@ public sealed class CopyAndSceneTests : IDisposable
         Assert.NotNull(GameObject.Find("Keeper"));
     }
 
+    [ExpectsLoggedErrors]
     [Fact]
     public void Unknown_scenes_are_logged_and_the_current_scene_stays()
     {

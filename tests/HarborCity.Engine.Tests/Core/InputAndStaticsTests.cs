@@ -61,6 +61,7 @@ public sealed class InputAndStaticsTests : HostedTest
         Assert.Null(StaticHolder.instance);
     }
 
+    [ExpectsLoggedErrors]
     [Fact]
     public void Time_scale_refuses_bad_values_and_zero_holds_physics_steps()
     {

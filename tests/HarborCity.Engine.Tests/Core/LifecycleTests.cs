@@ -76,6 +76,7 @@ public sealed class LifecycleTests : HostedTest
         Assert.Single(p.Journal, "p.create");
     }
 
+    [ExpectsLoggedErrors]
     [Fact]
     public void An_exception_in_a_callback_is_logged_and_the_frame_goes_on()
     {

@@ -100,6 +100,7 @@ public sealed class SchedulingTests : HostedTest
         Assert.Equal(count, p.Journal.Count(j => j == "p.ping"));
     }
 
+    [ExpectsLoggedErrors]
     [Fact]
     public void Unknown_method_names_log_an_error_and_never_throw()
     {
@@ -143,6 +144,7 @@ public sealed class SchedulingTests : HostedTest
         Assert.False(handle.IsPending);
     }
 
+    [ExpectsLoggedErrors]
     [Fact]
     public void A_call_by_name_that_throws_logs_the_fault_of_the_method_not_the_reflection_wrapper()
     {

@@ -27,6 +27,7 @@ public sealed class TransformTests : HostedTest
         Assert.True(Vector3.Distance(world, child.InverseTransformPoint(child.TransformPoint(Vector3.Zero)) + world) < 1e-3f);
     }
 
+    [ExpectsLoggedErrors]
     [Fact]
     public void Non_finite_values_are_refused_with_an_error()
     {
@@ -37,6 +38,7 @@ public sealed class TransformTests : HostedTest
         Assert.True(_host.LogSink!.Contains("Non-finite position", LogLevel.Error));
     }
 
+    [ExpectsLoggedErrors]
     [Fact]
     public void A_parent_cannot_become_its_own_childs_child()
     {

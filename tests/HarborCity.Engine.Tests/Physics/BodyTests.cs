@@ -108,6 +108,7 @@ public class BodyTests
         Assert.True(rb.Velocity.Y > 1f);
     }
 
+    [ExpectsLoggedErrors]
     [Fact]
     public void Non_finite_input_is_refused_with_an_error_and_never_reaches_the_solver()
     {

@@ -22,6 +22,7 @@ public sealed class PhysicsLayersTests : IDisposable
         Assert.Equal(string.Empty, PhysicsLayers.LayerToName(8));
     }
 
+    [ExpectsLoggedErrors]
     [Fact]
     public void Defined_names_map_both_ways_and_clashing_definitions_are_refused_with_an_error()
     {

@@ -5,6 +5,7 @@ namespace HarborCity.Engine.Tests.Rendering;
 
 public sealed class CameraTests : HostedTest
 {
+    [ExpectsLoggedErrors]
     [Theory]
     [InlineData(float.NaN)]
     [InlineData(float.PositiveInfinity)]

@@ -52,6 +52,7 @@ public sealed class MainThreadQueueTests : HostedTest
         Assert.Equal(new[] { ("first", posted + 1), ("second", posted + 2) }, ranInFrame);
     }
 
+    [ExpectsLoggedErrors]
     [Fact]
     public void An_action_that_throws_is_logged_and_the_rest_still_run()
     {

@@ -61,8 +61,10 @@ internal sealed class PointerScript : IInputSource
 
     public void Clear() => _present = false;
 
-    public void Poll(InputState input, float realDeltaSeconds)
+    public void PollPointers(InputState input)
     {
         if (_present) input.FeedPointer(1, _position, _held);
     }
+
+    public void Poll(InputState input, float realDeltaSeconds) { }
 }

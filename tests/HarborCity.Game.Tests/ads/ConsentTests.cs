@@ -4,6 +4,7 @@ using HarborCity.Engine.Storage;
 using HarborCity.Game.ads;
 using HarborCity.Game.settings;
 using HarborCity.Kits.Consent;
+using HarborCity.Testing;
 
 namespace HarborCity.Game.Tests.ads;
 
@@ -78,6 +79,7 @@ public sealed class ConsentTests : GameTestBase
         finally { Directory.Delete(folder, recursive: true); }
     }
 
+    [ExpectsLoggedErrors]
     [Fact]
     public void An_update_that_fails_offline_logs_its_errors_and_stores_nothing()
     {

@@ -53,6 +53,7 @@ public sealed class ScenarioModeTests : IDisposable
         Assert.Equal(new[] { 2, 0 }, values.Select(v => v.GetInt32()));
     }
 
+    [ExpectsLoggedErrors]
     [Fact]
     public void A_bad_line_or_a_missing_file_gives_a_non_zero_exit()
     {

@@ -26,10 +26,10 @@ public static class CityHud
         var pad = UiKit.Group(characterHud.Transform, "PlayerControlPanel");
         var controls = UiKit.Group(pad.Transform, "CharacterControls");
         UiKit.Stick(controls.Transform, "MoveStick", UiKit.Anchor.BottomLeft, new Vector2(70f, 70f));
-        UiKit.TouchButton(controls.Transform, "JumpButton", "JUMP", "A", UiKit.Anchor.BottomRight, new Vector2(-150f, 150f));
-        UiKit.TouchButton(controls.Transform, "PunchButton", "PUNCH", "X", UiKit.Anchor.BottomRight, new Vector2(-330f, 120f));
-        UiKit.TouchButton(controls.Transform, "SprintButton", "RUN", "LB", UiKit.Anchor.BottomRight, new Vector2(-150f, 330f), 130f);
-        UiKit.TouchButton(controls.Transform, "ShootButton", "FIRE", "RT", UiKit.Anchor.BottomRight, new Vector2(-330f, 300f), 130f);
+        UiKit.TouchButton(controls.Transform, "JumpButton", "JUMP", "Jump", UiKit.Anchor.BottomRight, new Vector2(-150f, 150f));
+        UiKit.TouchButton(controls.Transform, "PunchButton", "PUNCH", "Fire1", UiKit.Anchor.BottomRight, new Vector2(-330f, 120f));
+        UiKit.TouchButton(controls.Transform, "SprintButton", "RUN", "Sprint", UiKit.Anchor.BottomRight, new Vector2(-150f, 330f), 130f);
+        UiKit.TouchButton(controls.Transform, "ShootButton", "FIRE", "Fire1", UiKit.Anchor.BottomRight, new Vector2(-330f, 300f), 130f);
         h._characterpanel_pause = UiKit.HudButton(pad.Transform, "PauseButton", "II", h.GamePaused, UiKit.Anchor.TopRight, new Vector2(-80f, -70f), new Vector2(110f, 100f)).GameObject;
         CityCarButtons(canvas, controls, pad.Transform);
         h._playerControlPanel = pad;
