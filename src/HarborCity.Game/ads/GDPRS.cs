@@ -26,13 +26,7 @@ public class GDPRS : Behaviour
 
     protected override void OnCreate()
     {
-        if (instance && instance != this)
-        {
-            Destroy(this);
-            return;
-        }
-        instance = this;
-        SurviveSceneLoads(GameObject);
+        if (!OnlineServices.Claim(ref instance, this)) return;
         _mainThread = Runtime.MainThread;
         Service ??= OnlineServices.CreateConsentService(GameSettings.Current.Online);
         Runtime.SetService(Service); // the window draws the form it shows

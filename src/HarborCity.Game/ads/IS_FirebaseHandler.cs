@@ -52,13 +52,7 @@ public class IS_FirebaseHandler : Behaviour
 
     protected override void OnCreate()
     {
-        if (instance && instance != this)
-        {
-            Destroy(this);
-            return;
-        }
-        instance = this;
-        SurviveSceneLoads(GameObject);
+        if (!OnlineServices.Claim(ref instance, this)) return;
         _mainThread = Runtime.MainThread;
         Client ??= OnlineServices.CreateRemoteConfigClient(GameSettings.Current.Online);
         Analytics ??= new AnalyticsLog(OnlineServices.ProfileFolder());

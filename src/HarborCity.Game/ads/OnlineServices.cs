@@ -16,6 +16,22 @@ public static class OnlineServices
         holder.AddComponent<GDPRS>();
     }
 
+    /// <summary>
+    /// Makes <paramref name="candidate"/> the run's one instance of its service and keeps it across scene loads; a
+    /// later one removes itself and returns false.
+    /// </summary>
+    public static bool Claim<T>(ref T? instance, T candidate) where T : Behaviour
+    {
+        if (instance && instance != candidate)
+        {
+            EngineObject.Destroy(candidate);
+            return false;
+        }
+        instance = candidate;
+        EngineObject.SurviveSceneLoads(candidate);
+        return true;
+    }
+
     /// <summary>The profile folder of the open store, or null for an in-memory profile (tests).</summary>
     public static string? ProfileFolder()
         => Prefs.Store is FileKeyValueStore file ? Path.GetDirectoryName(file.FilePath) : null;

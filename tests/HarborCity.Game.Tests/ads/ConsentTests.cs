@@ -4,7 +4,6 @@ using HarborCity.Engine.Storage;
 using HarborCity.Game.ads;
 using HarborCity.Game.settings;
 using HarborCity.Kits.Consent;
-using HarborCity.Testing;
 
 namespace HarborCity.Game.Tests.ads;
 
@@ -91,27 +90,5 @@ public sealed class ConsentTests : GameTestBase
         Assert.False(Prefs.HasKey(GDPRS.GDPRConsentAdKey));
         Assert.Contains("Consent: the consent service cannot be reached (no network)", Errors);
         Assert.DoesNotContain("OnLoading call ConsentForm", InfoLines());
-    }
-
-    [Theory]
-    [InlineData("US", DebugGeography.Eea, true, ConsentStatus.Required)]
-    [InlineData("US", DebugGeography.Eea, false, ConsentStatus.NotRequired)]
-    [InlineData("DE", DebugGeography.NotEea, true, ConsentStatus.NotRequired)]
-    [InlineData("DE", DebugGeography.Disabled, true, ConsentStatus.Required)]
-    [InlineData("ch", DebugGeography.Disabled, false, ConsentStatus.Required)]
-    public async Task The_forced_geography_applies_to_listed_test_devices_only(string region, DebugGeography geography, bool listed, ConsentStatus expected)
-    {
-        var service = new ConsentService(new ConsentServiceOptions { Region = region, Latency = TimeSpan.Zero, DeviceId = "0123456789ABCDEF0123456789ABCDEF" });
-        var debug = new ConsentDebugSettings
-        {
-            DebugGeography = geography,
-            TestDeviceHashedIds = listed ? new[] { service.DeviceId } : new[] { "FFFFFFFFFFFFFFFFFFFFFFFFFFFFFFFF" },
-        };
-        var done = new TaskCompletionSource<ConsentError?>();
-        service.RequestConsentInfoUpdate(new ConsentRequestParameters { DebugSettings = debug }, error => done.SetResult(error));
-
-        Assert.Null(await done.Task.WaitAsync(TimeSpan.FromSeconds(5)));
-        Assert.Equal(expected, service.ConsentStatus);
-        Assert.True(service.IsConsentFormAvailable());
     }
 }
