@@ -225,4 +225,34 @@ public sealed class RemoteConfigTests : GameTestBase
             Assert.True(client.GetBoolean("banner"));
         }
     }
+
+    [Fact]
+    public void Ending_the_run_during_a_fetch_cancels_it_and_the_outcome_says_so()
+    {
+        using var server = HostileHttpServer.Dripping();
+        var handler = StartHandler(server.Address, timeoutSeconds: 30f);
+        Assert.True(Host.RunUntil(() => Host.LogSink!.Contains("Fetching data..."), 5f));
+        Assert.True(StepUntilRequested(server));
+        var fetch = handler.Client!.FetchAsync(TimeSpan.Zero);
+        handler.FetchComplete(fetch); // still running: the client reports it pending
+
+        handler.Client.Dispose();
+        Assert.True(((IAsyncResult)fetch).AsyncWaitHandle.WaitOne(TimeSpan.FromSeconds(5)));
+        Assert.True(fetch.IsCanceled);
+        handler.FetchComplete(fetch);
+        Assert.Contains("Latest Fetch call still pending.", Lines());
+        Assert.Contains("Fetch canceled.", Lines());
+        Assert.Equal(s_builtIn, Switches());
+    }
+
+    private bool StepUntilRequested(HostileHttpServer server)
+    {
+        var clock = Stopwatch.StartNew();
+        while (Volatile.Read(ref server.Requests) == 0 && clock.Elapsed.TotalSeconds < 5)
+        {
+            Host.Step();
+            Thread.Sleep(2);
+        }
+        return server.Requests > 0;
+    }
 }
