@@ -80,7 +80,9 @@ public sealed class LaunchOptions
                 case "--check-png": o.CheckPngFile = Next(); break;
                 case "--config-server":
                     int port = Port(a, Next());
-                    o.ConfigServer = (port, Next());
+                    string served = Next();
+                    if (served.StartsWith("--", StringComparison.Ordinal)) throw new ArgumentException($"{a} needs a port and a file, not '{served}'.");
+                    o.ConfigServer = (port, served);
                     break;
                 default: throw new ArgumentException($"unknown option '{a}'.");
             }

@@ -12,7 +12,7 @@ public static class ConfigServerCommand
         if (!File.Exists(file))
         {
             Console.Error.WriteLine($"harborcity: no file '{file}' to serve.");
-            return 2;
+            return Program.BadCommandLine;
         }
         LocalConfigServer server;
         try { server = LocalConfigServer.Start(port, file); }
