@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using HarborCity.Engine;
 using HarborCity.Engine.Storage;
 using HarborCity.Game.ads;
@@ -15,20 +14,6 @@ public sealed class ConsentTests : GameTestBase
         return new GameObject("OnlineServices").AddComponent<GDPRS>();
     }
 
-    /// <summary>Steps frames while the service answers in real time; false when the condition did not come.</summary>
-    private bool StepUntil(Func<bool> condition, Action? everyFrame = null, double realSeconds = 5)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (clock.Elapsed.TotalSeconds > realSeconds) return false;
-            Host.Step();
-            everyFrame?.Invoke();
-            Thread.Sleep(2);
-        }
-        return true;
-    }
-
     private List<string> InfoLines() => Host.LogSink!.Lines.Where(l => l.Level == LogLevel.Info).Select(l => l.Message).ToList();
 
     [Fact]
@@ -36,7 +21,7 @@ public sealed class ConsentTests : GameTestBase
     {
         var consent = StartConsent("US");
         bool formSeen = false;
-        Assert.True(StepUntil(() => Prefs.HasKey(GDPRS.GDPRConsentAdKey), () => formSeen |= consent.Service!.VisibleForm is not null));
+        Assert.True(RealTime.StepUntil(Host, () => Prefs.HasKey(GDPRS.GDPRConsentAdKey), everyFrame: () => formSeen |= consent.Service!.VisibleForm is not null));
 
         Assert.Equal(1, Prefs.GetInt(GDPRS.GDPRConsentAdKey));
         Assert.Equal(ConsentStatus.NotRequired, consent.Service!.ConsentStatus);
@@ -53,14 +38,14 @@ public sealed class ConsentTests : GameTestBase
         try
         {
             var consent = StartConsent("DE");
-            Assert.True(StepUntil(() => consent.Service!.VisibleForm is not null));
+            Assert.True(RealTime.StepUntil(Host, () => consent.Service!.VisibleForm is not null));
             Assert.False(Prefs.HasKey(GDPRS.GDPRConsentAdKey));
             Assert.Equal(ConsentStatus.Required, consent.Service!.ConsentStatus);
 
             var form = consent.Service.VisibleForm!;
             Assert.True(form.Choose(personalisedAds: false));
             Assert.False(form.Choose(personalisedAds: true)); // a second click finds the form gone
-            Assert.True(StepUntil(() => Prefs.HasKey(GDPRS.GDPRConsentAdKey)));
+            Assert.True(RealTime.StepUntil(Host, () => Prefs.HasKey(GDPRS.GDPRConsentAdKey)));
             Assert.Equal(1, Prefs.GetInt(GDPRS.GDPRConsentAdKey));
             Assert.Contains("OnShowForm run", InfoLines());
             Assert.Contains(" Consent Obtained ///", InfoLines());
@@ -71,7 +56,7 @@ public sealed class ConsentTests : GameTestBase
             Prefs.Store = store;
             consent = StartConsent("DE");
             bool formSeen = false;
-            Assert.True(StepUntil(() => InfoLines().Contains(" Consent Obtained ///"), () => formSeen |= consent.Service!.VisibleForm is not null));
+            Assert.True(RealTime.StepUntil(Host, () => InfoLines().Contains(" Consent Obtained ///"), everyFrame: () => formSeen |= consent.Service!.VisibleForm is not null));
             Assert.False(formSeen);
             Assert.Equal(ConsentStatus.Obtained, consent.Service!.ConsentStatus);
         }
@@ -84,7 +69,7 @@ public sealed class ConsentTests : GameTestBase
     {
         AdmobAdsManager.IsReachable = () => false;
         StartConsent("DE");
-        Assert.True(StepUntil(() => InfoLines().Contains("Error On OnConsentInfoUpdated")));
+        Assert.True(RealTime.StepUntil(Host, () => InfoLines().Contains("Error On OnConsentInfoUpdated")));
         Host.Step(30);
 
         Assert.False(Prefs.HasKey(GDPRS.GDPRConsentAdKey));

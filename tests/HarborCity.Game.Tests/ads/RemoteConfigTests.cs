@@ -20,15 +20,10 @@ public sealed class RemoteConfigTests : GameTestBase
     }
 
     /// <summary>Steps frames (the network works in real time) until the fetch has an outcome.</summary>
-    private void RunUntilFetchOutcome(double realSeconds = 10)
+    private void RunUntilFetchOutcome()
     {
-        var clock = Stopwatch.StartNew();
-        while (!s_outcomeLines.Any(line => Host.LogSink!.Contains(line)))
-        {
-            Assert.True(clock.Elapsed.TotalSeconds < realSeconds, "the fetch reached no outcome: " + string.Join(" | ", Lines()));
-            Host.Step();
-            Thread.Sleep(2);
-        }
+        Assert.True(RealTime.StepUntil(Host, () => s_outcomeLines.Any(line => Host.LogSink!.Contains(line))),
+            "the fetch reached no outcome: " + string.Join(" | ", Lines()));
         Host.Step();
     }
 
@@ -144,11 +139,7 @@ public sealed class RemoteConfigTests : GameTestBase
         Assert.True(Host.RunUntil(() => Host.LogSink!.Contains("Fetching data..."), 5f));
         int frameAtFetch = Time.FrameCount;
         var clock = Stopwatch.StartNew();
-        while (clock.Elapsed.TotalSeconds < 0.5)
-        {
-            Host.Step();
-            Thread.Sleep(2);
-        }
+        RealTime.StepUntil(Host, () => clock.Elapsed.TotalSeconds >= 0.5);
         Assert.True(Time.FrameCount - frameAtFetch > 20, $"only {Time.FrameCount - frameAtFetch} frames ran while the fetch was out");
         Assert.DoesNotContain(Lines(), l => l.StartsWith("Fetch ", StringComparison.Ordinal) && l != "Fetching data...");
         RunUntilFetchOutcome();
@@ -232,7 +223,7 @@ public sealed class RemoteConfigTests : GameTestBase
         using var server = HostileHttpServer.Dripping();
         var handler = StartHandler(server.Address, timeoutSeconds: 30f);
         Assert.True(Host.RunUntil(() => Host.LogSink!.Contains("Fetching data..."), 5f));
-        Assert.True(StepUntilRequested(server));
+        Assert.True(RealTime.StepUntil(Host, () => Volatile.Read(ref server.Requests) > 0, 5));
         var fetch = handler.Client!.FetchAsync(TimeSpan.Zero);
         handler.FetchComplete(fetch); // still running: the client reports it pending
 
@@ -243,16 +234,5 @@ public sealed class RemoteConfigTests : GameTestBase
         Assert.Contains("Latest Fetch call still pending.", Lines());
         Assert.Contains("Fetch canceled.", Lines());
         Assert.Equal(s_builtIn, Switches());
-    }
-
-    private bool StepUntilRequested(HostileHttpServer server)
-    {
-        var clock = Stopwatch.StartNew();
-        while (Volatile.Read(ref server.Requests) == 0 && clock.Elapsed.TotalSeconds < 5)
-        {
-            Host.Step();
-            Thread.Sleep(2);
-        }
-        return server.Requests > 0;
     }
 }
