@@ -20,11 +20,15 @@ public sealed class RemoteConfigClient : IDisposable
     private Dictionary<string, bool> _active = new(StringComparer.Ordinal);
     private Dictionary<string, bool>? _fetched;
     private FetchInfo _info = FetchInfo.None;
+    private readonly string _shownAddress;
 
     /// <summary>Creates a client; <paramref name="handler"/> replaces the network stack (tests).</summary>
     public RemoteConfigClient(RemoteConfigOptions options, HttpMessageHandler? handler = null)
     {
+        ArgumentOutOfRangeException.ThrowIfLessThanOrEqual(options.Timeout, TimeSpan.Zero);
+        ArgumentOutOfRangeException.ThrowIfLessThanOrEqual(options.MaxDocumentBytes, 0);
         _options = options;
+        _shownAddress = ShownAddress(options.Address);
         _http = new HttpClient(handler ?? CreateHandler(options), disposeHandler: true)
         {
             Timeout = System.Threading.Timeout.InfiniteTimeSpan, // the fetch's own limit covers headers and body
@@ -136,7 +140,7 @@ public sealed class RemoteConfigClient : IDisposable
     private async Task<Dictionary<string, bool>> DownloadAsync(IReadOnlySet<string> known, CancellationToken cancellation)
     {
         if (Readiness(_options.Address) != ClientReadiness.Available)
-            throw new RemoteConfigFetchException($"'{_options.Address}' is not an http or https address");
+            throw new RemoteConfigFetchException($"{_shownAddress} is not an http or https address");
         using var request = new HttpRequestMessage(HttpMethod.Get, _options.Address);
         request.Headers.Accept.Add(new MediaTypeWithQualityHeaderValue("application/json"));
         using var response = await _http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancellation).ConfigureAwait(false);
@@ -168,11 +172,16 @@ public sealed class RemoteConfigClient : IDisposable
     private RemoteConfigFetchException Describe(Exception ex, bool timedOut) => ex switch
     {
         RemoteConfigFetchException known => known,
-        _ when timedOut => new($"no complete answer from {_options.Address} within {_options.Timeout.TotalSeconds:0.###} s", inner: ex),
-        HttpRequestException http when http.InnerException is not IOException => new($"could not reach {_options.Address} ({http.Message})", inner: ex),
-        HttpRequestException or IOException => new($"the answer from {_options.Address} broke off ({ex.Message})", inner: ex),
-        _ => new($"the fetch from {_options.Address} failed ({ex.GetType().Name}: {ex.Message})", inner: ex),
+        _ when timedOut => new($"no complete answer from {_shownAddress} within {_options.Timeout.TotalSeconds:0.###} s", inner: ex),
+        HttpRequestException http when http.InnerException is not IOException => new($"could not reach {_shownAddress} ({http.Message})", inner: ex),
+        HttpRequestException or IOException => new($"the answer from {_shownAddress} broke off ({ex.Message})", inner: ex),
+        _ => new($"the fetch from {_shownAddress} failed ({ex.GetType().Name}: {ex.Message})", inner: ex),
     };
+
+    // Log lines name the server and path only: credentials or a key in the address stay out of the log.
+    private static string ShownAddress(string address)
+        => Uri.TryCreate(address, UriKind.Absolute, out var uri) && uri.IsAbsoluteUri
+            ? $"{uri.Scheme}://{uri.Authority}{uri.AbsolutePath}" : "the configured address";
 
     private void Fail(FetchFailureReason reason)
     {

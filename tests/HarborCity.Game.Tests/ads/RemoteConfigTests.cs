@@ -235,4 +235,16 @@ public sealed class RemoteConfigTests : GameTestBase
         Assert.Contains("Fetch canceled.", Lines());
         Assert.Equal(s_builtIn, Switches());
     }
+
+    [Fact]
+    public void Credentials_and_keys_in_the_address_stay_out_of_the_log()
+    {
+        string refused = HostileHttpServer.RefusingAddress().Replace("http://", "http://operator:s3cret@") + "?key=s3cret";
+        StartHandler(refused);
+        RunUntilFetchOutcome();
+
+        var warning = Assert.Single(Lines(LogLevel.Warning));
+        Assert.Contains("could not reach http://127.0.0.1:", warning);
+        Assert.DoesNotContain(Host.LogSink!.Lines, l => l.Message.Contains("s3cret", StringComparison.Ordinal));
+    }
 }
