@@ -9,6 +9,9 @@ namespace HarborCity.Game.ads;
 /// <summary>The run's remote configuration and consent: where they are created and what they are built from.</summary>
 public static class OnlineServices
 {
+    /// <summary>Whether the consent service can be reached (asked from the service's threads); tests switch it off.</summary>
+    public static Func<bool> IsReachable = () => true;
+
     /// <summary>Adds the remote configuration and the consent flow to the object that holds the run's services.</summary>
     public static void AddTo(GameObject holder)
     {
@@ -51,6 +54,6 @@ public static class OnlineServices
             Region = settings._consentRegion,
             Folder = ProfileFolder(),
             AppName = "Harbor City",
-            IsReachable = () => AdmobAdsManager.IsReachable(),
+            IsReachable = () => OnlineServices.IsReachable(),
         });
 }

@@ -67,7 +67,7 @@ public sealed class ConsentTests : GameTestBase
     [Fact]
     public void An_update_that_fails_offline_logs_its_errors_and_stores_nothing()
     {
-        AdmobAdsManager.IsReachable = () => false;
+        OnlineServices.IsReachable = () => false;
         StartConsent("DE");
         Assert.True(RealTime.StepUntil(Host, () => InfoLines().Contains("Error On OnConsentInfoUpdated")));
         Host.Step(30);
