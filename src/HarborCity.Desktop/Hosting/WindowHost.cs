@@ -4,6 +4,7 @@ using HarborCity.Desktop.Input;
 using HarborCity.Desktop.Overlays;
 using HarborCity.Desktop.Text;
 using HarborCity.Engine;
+using HarborCity.Kits.Ads;
 using Raylib_cs;
 
 namespace HarborCity.Desktop.Hosting;
@@ -19,6 +20,7 @@ public sealed class WindowHost : IDisposable
     private readonly FrameTimeOverlay _frameTimes = new();
     private readonly ControlsOverlay _controls = new();
     private readonly ConsentOverlay _consent = new();
+    private readonly AdOverlay _ads = new();
     private readonly DesktopInputSource _input = new();
     private Runtime? _runtime;
     private FontLibrary? _fonts;
@@ -88,6 +90,8 @@ public sealed class WindowHost : IDisposable
         if (Raylib.IsWindowFocused() != Screen.HasFocus) runtime.NotifyFocus(!Screen.HasFocus);
         _consent.Update(runtime, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         _input.Enabled = !_controls.Visible && !_consent.Visible; // a modal overlay keeps its clicks from the game
+        // Under the consent form no ad takes a press, so one click cannot answer both.
+        _ads.Route(_consent.Visible ? null : runtime.FindService<IAdScreen>(), _input, Screen.Width, Screen.Height);
 
         runtime.Step(measured);
         Stepped?.Invoke(runtime);
@@ -95,6 +99,7 @@ public sealed class WindowHost : IDisposable
 
         Raylib.BeginDrawing();
         _frame.Draw();
+        _ads.Draw(_fonts!, runtime.FindService<IAdScreen>(), Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         _consent.Draw(_fonts!, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         _controls.Draw(_fonts!, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         _frameTimes.Draw(_fonts!, _frame.Statistics);

@@ -14,12 +14,13 @@ public sealed class RemoteSwitchPlacementTests
     public void A_menu_built_before_the_fetch_and_clicked_after_it_follows_the_published_switch(string document, bool interstitial)
     {
         using var menu = new MenuFixture(profile: MainMenuTests.Returning(("TutorialHandler", 1)));
-        new GameObject("Ads").AddComponent<AdmobAdsManager>();
         string file = Path.Combine(Path.GetTempPath(), $"hc-remote-{Guid.NewGuid():N}.json");
         File.WriteAllText(file, document);
         try
         {
             using var server = LocalConfigServer.Start(0, file);
+            // The menu's services came up with the default address; this launch's handler asks the test server.
+            EngineObject.DestroyImmediate(IS_FirebaseHandler.instance);
             GameSettings.Current = GameSettings.Parse($"{{ \"_remoteConfigAddress\": \"{server.Address}\" }}");
             new GameObject("OnlineServices").AddComponent<IS_FirebaseHandler>();
             Assert.True(RealTime.StepUntil(menu.Host, () => menu.Host.LogSink!.Contains("MRecUseNewRequest = ")));
