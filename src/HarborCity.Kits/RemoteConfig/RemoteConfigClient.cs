@@ -106,9 +106,8 @@ public sealed class RemoteConfigClient : IDisposable
     /// <summary>Cancels a running fetch and releases the connection pool.</summary>
     public void Dispose()
     {
-        _lifetime.Cancel();
+        _lifetime.Cancel(); // left undisposed: a fetch started later still reads its token and comes back cancelled
         _http.Dispose();
-        _lifetime.Dispose();
     }
 
     private async Task FetchCoreAsync(IReadOnlySet<string> known, CancellationToken lifetime)
@@ -124,10 +123,11 @@ public sealed class RemoteConfigClient : IDisposable
                 _info = _info with { LastFetchStatus = FetchStatus.Success, LastFetchFailureReason = FetchFailureReason.None, FetchTime = _options.Time.GetUtcNow() };
             }
         }
-        catch (OperationCanceledException) when (lifetime.IsCancellationRequested)
+        catch (Exception ex) when (lifetime.IsCancellationRequested)
         {
+            // Disposed mid-fetch: whatever broke (the token, the closed connection pool) the fetch was cancelled.
             Fail(FetchFailureReason.Error);
-            throw;
+            throw new OperationCanceledException("The remote-configuration client was disposed.", ex, lifetime);
         }
         catch (Exception ex)
         {
