@@ -32,6 +32,9 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--expect|abc|--headless", "--expect judges a replay")]
     [InlineData("--replay|x.hcrec|--scene|Showroom|--headless", "--replay plays a recording from its own start")]
     [InlineData("--record|x.hcrec|--headless", "--record records play")]
+    [InlineData("--config-server|0|switches.json", "--config-server needs a port from 1 to 65535")]
+    [InlineData("--config-server|8787", "--config-server needs a port and a file, not '--profile'")]
+    [InlineData("--config-server|8787|/no/such/switches.json", "no file '/no/such/switches.json' to serve")]
     public void A_command_line_that_cannot_be_carried_out_exits_2_with_the_reason(string joined, string reason)
     {
         string[] args = [.. joined.Split('|'), "--profile", _profile];

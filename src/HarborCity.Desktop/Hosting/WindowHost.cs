@@ -21,6 +21,7 @@ public sealed class WindowHost : IDisposable
     private readonly SceneRegistry _scenes;
     private readonly FrameTimeOverlay _frameTimes = new();
     private readonly ControlsOverlay _controls = new();
+    private readonly ConsentOverlay _consent = new();
     private readonly AdOverlay _ads = new();
     private readonly DesktopInputSource _input = new();
     private Runtime? _runtime;
@@ -130,7 +131,10 @@ public sealed class WindowHost : IDisposable
         {
             UpdateScreenSize();
             if (Raylib.IsWindowFocused() != Screen.HasFocus) runtime.NotifyFocus(!Screen.HasFocus);
-            _ads.Route(runtime.FindService<IAdScreen>(), _input, Screen.Width, Screen.Height);
+            _consent.Update(runtime, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            _input.Enabled = !_controls.Visible && !_consent.Visible; // a modal overlay keeps its clicks from the game
+            // Under the consent form no ad takes a press, so one click cannot answer both.
+            _ads.Route(_consent.Visible ? null : runtime.FindService<IAdScreen>(), _input, Screen.Width, Screen.Height);
         }
 
         runtime.Step(measured);
@@ -140,6 +144,7 @@ public sealed class WindowHost : IDisposable
         Raylib.BeginDrawing();
         _frame.Draw();
         _ads.Draw(_fonts!, runtime.FindService<IAdScreen>(), Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        _consent.Draw(_fonts!, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         _controls.Draw(_fonts!, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         _frameTimes.Draw(_fonts!, _frame.Statistics);
         _recording?.DrawMark(_fonts!, Raylib.GetRenderWidth());
@@ -181,11 +186,7 @@ public sealed class WindowHost : IDisposable
 
     private void HandleHostKeys()
     {
-        if (Replay is null && Raylib.IsKeyPressed(KeyboardKey.F1))
-        {
-            _controls.Visible = !_controls.Visible;
-            _input.Enabled = !_controls.Visible;
-        }
+        if (Replay is null && Raylib.IsKeyPressed(KeyboardKey.F1)) _controls.Visible = !_controls.Visible;
         if (Raylib.IsKeyPressed(KeyboardKey.F3)) _frameTimes.Visible = !_frameTimes.Visible;
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
         // Read from last frame's taps: a quick press would slip between two frames' key states.

@@ -23,6 +23,7 @@ public sealed partial class PhysicsWorld : IFrameHook, IDisposable
     private readonly List<Collider> _staticColliders = new();
     private readonly List<Collider> _childColliders = new();
     private readonly List<Collider> _pending = new();
+    private readonly HashSet<Rigidbody> _touchedBodies = new();
     private readonly List<WheelCollider> _wheels = new();
     private readonly List<HingeJoint> _joints = new();
     private readonly Dictionary<ulong, Collider> _colliderByShape = new();
@@ -61,6 +62,13 @@ public sealed partial class PhysicsWorld : IFrameHook, IDisposable
         get => Jitter.SolveMode == SolveMode.Deterministic;
         set => Jitter.SolveMode = value ? SolveMode.Deterministic : SolveMode.Regular;
     }
+
+    /// <summary>
+    /// Steps the solver on Jitter2's worker threads. Combined with <see cref="Deterministic"/> the results stay
+    /// the same from run to run (and equal the one-thread step's); without it they may vary between runs. The
+    /// callbacks still all come on the calling thread, in a fixed order.
+    /// </summary>
+    public bool MultiThreaded { get; set; }
 
     /// <summary>Number of bodies in the world.</summary>
     public int BodyCount => _bodies.Count;
@@ -210,6 +218,7 @@ public sealed partial class PhysicsWorld : IFrameHook, IDisposable
     {
         foreach (var s in c.Shapes) _colliderByShape.Remove(s.ShapeId);
         ForgetTriggerPairsOf(c);
+        _collisions.Forget(c);
         if (c.StaticBody is { } sb)
         {
             ForgetContactsOf(sb);
@@ -232,7 +241,8 @@ public sealed partial class PhysicsWorld : IFrameHook, IDisposable
     {
         if (_pending.Count > 0)
         {
-            var touched = new HashSet<Rigidbody>();
+            var touched = _touchedBodies;
+            touched.Clear();
             for (int i = 0; i < _pending.Count; i++)
             {
                 var c = _pending[i];
@@ -247,6 +257,7 @@ public sealed partial class PhysicsWorld : IFrameHook, IDisposable
             }
             _pending.Clear();
             foreach (var rb in touched) RebuildBody(rb);
+            touched.Clear();
         }
         if (_jointsDirty)
         {
@@ -368,7 +379,7 @@ public sealed partial class PhysicsWorld : IFrameHook, IDisposable
         for (int i = 0; i < _wheels.Count; i++) _wheels[i].Simulate(this, dt);
         profile?.Mark(PhysicsStepProfile.Phase.Wheels);
         ApplyPendingForces(dt);
-        Jitter.Step(dt, multiThread: false);
+        Jitter.Step(dt, MultiThreaded);
         profile?.Mark(PhysicsStepProfile.Phase.Solver);
         FinishKinematicMoves();
         WriteBodiesToTransforms();

@@ -238,7 +238,7 @@ public static class CitySceneBuilder
             for (int k = 0; k < 4; k++)
                 clouds.Add(CityMeshes.Sphere(c + new Vector3(rng.Range(-18f, 18f), rng.Range(-3f, 3f), rng.Range(-8f, 8f)), rng.Range(14f, 26f), new Color(0.97f, 0.97f, 1f)));
         }
-        CityMeshes.Merged(sky.Transform, "Clouds", clouds);
+        CityMeshes.MergedByCell(sky.Transform, "Clouds", clouds, 2f * CityLayout.Pitch);
         h.Sky = sky;
 
         var audio = new GameObject("CityAudio");
