@@ -2,13 +2,15 @@ using HarborCity.Engine;
 using HarborCity.Engine.Scripting;
 using HarborCity.Engine.Storage;
 using HarborCity.Game.ads;
+using HarborCity.Game.settings;
 
 namespace HarborCity.Game.scenes;
 
 /// <summary>
 /// <c>--record</c> and <c>--replay</c>: recording a session of the game and playing one back, headless or on a
 /// host that steps frames. Both use the development ad layer, which answers on the next frame, because the
-/// simulated network's answers come on its own thread after a random delay and could not be repeated.
+/// simulated network's answers come on its own thread after a random delay and could not be repeated; for the
+/// same reason both run without the remote configuration and the consent region (<see cref="SessionOptions"/>).
 /// </summary>
 public static class ReplayMode
 {
@@ -25,6 +27,7 @@ public static class ReplayMode
     public static SessionRecorder StartRecording(Runtime runtime, TextWriter writer)
     {
         AdmobAdsManager.NetworkFactory = null;
+        SessionOptions.GoOffline(GameSettings.Current);
         return new SessionRecorder(runtime, writer, Environment.TickCount, SessionOptions.Capture());
     }
 
