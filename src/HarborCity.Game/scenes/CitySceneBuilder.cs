@@ -47,6 +47,7 @@ public static class CitySceneBuilder
         // After the scenery: the cars are set down on the ground by ray casts.
         var world = CityVehiclesBuilder.Build(city.Transform, layout);
         WirePlayer(h, world);
+        HelicopterBuilder.Build(city.Transform, layout.Place("Helipad").Position, layout.Place("Helipad").Yaw, world.Player, world.Hud);
         BuildCars(h, vehicles, layout);
         BuildMissions(h, layout, places);
         BuildPlaces(layout, places);
