@@ -47,7 +47,7 @@ public static class CitySceneBuilder
         // After the scenery: the cars are set down on the ground by ray casts.
         var world = CityVehiclesBuilder.Build(city.Transform, layout);
         WirePlayer(h, world);
-        HelicopterBuilder.Build(city.Transform, layout.Place("Helipad").Position, layout.Place("Helipad").Yaw, world.Player, world.Hud);
+        BuildFlyingAndFloating(city, layout, world);
         BuildCars(h, vehicles, layout);
         BuildMissions(h, layout, places);
         BuildPlaces(layout, places);
@@ -118,6 +118,17 @@ public static class CitySceneBuilder
         player.AddComponent<VehicleInputController>();
         h.Glider = world.Glider;
         h.Bike = new[] { world.Motorbike.GetComponent<MotorcycleUserControl>()! };
+    }
+
+    /// <summary>The helicopter on its pad and the boat at the pier, which the harbour's surface draws a wake behind.</summary>
+    private static void BuildFlyingAndFloating(GameObject city, CityLayout layout, CityVehicles world)
+    {
+        var pad = layout.Place("Helipad");
+        HelicopterBuilder.Build(city.Transform, pad.Position, pad.Yaw, world.Player, world.Hud);
+        var pier = layout.Place("BoatPier").Position;
+        var boat = BoatBuilder.Build(city.Transform, pier + new Vector3(4.1f, 0f, 7f), 180f, CityLayout.WaterLevel,
+            pier + new Vector3(0.6f, 0f, 7f), world.Player, world.Hud, world.CameraRig);
+        if (city.GetComponentInChildren<WaterSurfaceMesh>() is { } water) water.boats = new[] { boat };
     }
 
     private static void BuildCars(GameplayHandler h, VehicleManagerHandler vehicles, CityLayout layout)

@@ -243,20 +243,14 @@ public static class CityScenery
     private static void Harbour(Transform parent, CityLayout layout)
     {
         var (wMin, wMax) = layout.Water;
-        var water = CityMeshes.Single(parent, "HarbourWater", CityMeshes.UnitBox, CityMeshes.Water,
-            new Vector3((wMin.X + wMax.X) / 2f, CityLayout.WaterLevel, (wMin.Y + wMax.Y) / 2f), new Vector3(wMax.X - wMin.X, 0.1f, wMax.Y - wMin.Y));
-        water.Tag = "Water";
-        // What falls into the harbour meets this volume just below the surface.
-        var volume = CityMeshes.Empty(parent, "HarbourWaterVolume", new Vector3((wMin.X + wMax.X) / 2f, CityLayout.WaterLevel - 3f, (wMin.Y + wMax.Y) / 2f));
-        volume.Tag = "Water";
-        volume.Layer = GameLayers.Water;
-        CityMeshes.TriggerBox(volume, new Vector3(wMax.X - wMin.X, 3f, wMax.Y - wMin.Y));
+        HarbourWater.Build(parent, layout);
         var quay = new List<MeshPart>
         {
             CityMeshes.Box(new Vector3((wMin.X + wMax.X) / 2f, -1.5f, CityLayout.QuayEdgeZ - 0.5f), new Vector3(wMax.X - wMin.X, 3f, 1f), Kerb),
         };
         var pier = layout.Place("BoatPier").Position;
         quay.Add(CityMeshes.Box(new Vector3(pier.X, -0.3f, (CityLayout.QuayEdgeZ + pier.Z) / 2f - 4f), new Vector3(5f, 0.4f, CityLayout.QuayEdgeZ - pier.Z + 8f), new Color(0.5f, 0.36f, 0.22f)));
+        HarbourWater.PierDeck(parent, quay[^1].Transform.Translation, new Vector3(5f, 0.4f, CityLayout.QuayEdgeZ - pier.Z + 8f));
         for (float z = CityLayout.QuayEdgeZ - 3f; z > pier.Z - 4f; z -= 5f)
             foreach (var x in new[] { -2.3f, 2.3f })
                 quay.Add(CityMeshes.Cylinder(new Vector3(pier.X + x, -4f, z), 0.4f, 4f, new Color(0.35f, 0.25f, 0.15f)));
