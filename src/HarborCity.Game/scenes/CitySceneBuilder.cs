@@ -129,6 +129,8 @@ public static class CitySceneBuilder
         var boat = BoatBuilder.Build(city.Transform, pier + new Vector3(4.1f, 0f, 7f), 180f, CityLayout.WaterLevel,
             pier + new Vector3(0.6f, 0f, 7f), world.Player, world.Hud, world.CameraRig);
         if (city.GetComponentInChildren<WaterSurfaceMesh>() is { } water) water.boats = new[] { boat };
+        var launch = layout.Place("HillLaunchPoint").Position;
+        GliderField.Build(city.Transform, GliderField.Along(launch, CityLayout.LaunchYaw, 210f));
     }
 
     private static void BuildCars(GameplayHandler h, VehicleManagerHandler vehicles, CityLayout layout)
@@ -223,6 +225,8 @@ public static class CitySceneBuilder
         Marker(freeFall, layout.Place("RagdollZone"), new Color(0.7f, 0.3f, 0.95f));
         var launch = Place(freeFall, layout, "HillLaunchPoint");
         CityMeshes.TriggerBox(launch, layout.Place("HillLaunchPoint").Size);
+        // The player boards the glider from inside this volume: the look-ahead ray must pass through it.
+        launch.Layer = PhysicsLayers.IgnoreRaycast;
         h.FreeFallMission = freeFall.GameObject;
 
         var chase = new GameObject("ChaseLevels", active: false).Transform;

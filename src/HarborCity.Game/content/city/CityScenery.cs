@@ -115,6 +115,7 @@ public static class CityScenery
         var inside = block.Kind is BlockKind.Park or BlockKind.Hill ? Grass : Concrete;
         parts.Add(CityMeshes.Standing(block.Center, new Vector3(size.X, 0.2f, size.Y), inside));
         foreach (var b in block.Buildings) Building(parts, b);
+        int shapedFrom = parts.Count;
         switch (block.Kind)
         {
             case BlockKind.Park: Park(parts, block); break;
@@ -124,7 +125,9 @@ public static class CityScenery
             case BlockKind.Plaza: Plaza(parts, block); break;
             case BlockKind.Garage: Garage(parts, block); break;
         }
-        BuildingColliders(CityMeshes.Merged(parent, $"Block_{block.Column}_{block.Row}", parts), block);
+        var blockObject = CityMeshes.Merged(parent, $"Block_{block.Column}_{block.Row}", parts);
+        BuildingColliders(blockObject, block);
+        if (block.Kind == BlockKind.Hill) ShapedGround.AddCollider(blockObject, parts.GetRange(shapedFrom, parts.Count - shapedFrom));
     }
 
     private static void Building(List<MeshPart> parts, BuildingBox b)
@@ -202,7 +205,8 @@ public static class CityScenery
         var earth = new Color(0.36f, 0.46f, 0.26f);
         parts.Add(CityMeshes.Wedge(new Vector3(c.X, 0.2f, block.Min.Y + 18f), new Vector3(block.Size.X, h, 36f), earth));
         parts.Add(CityMeshes.Standing(new Vector3(c.X, 0.2f, block.Max.Y - 12f), new Vector3(block.Size.X, h, 24f), Shade(earth, 0.9f)));
-        parts.Add(CityMeshes.Standing(new Vector3(c.X, h + 0.2f, block.Max.Y - 2f), new Vector3(6f, 0.6f, 4f), new Color(0.9f, 0.5f, 0.1f)));
+        // The launch pad: painted on, flush with the plateau, so the glider's rack and rider stand level.
+        parts.Add(CityMeshes.Standing(new Vector3(block.Max.X - 4f, h + 0.2f, block.Max.Y - 4f), new Vector3(5f, 0.03f, 5f), new Color(0.9f, 0.5f, 0.1f)));
     }
 
     private static void FuelStation(List<MeshPart> parts, CityBlock block)
