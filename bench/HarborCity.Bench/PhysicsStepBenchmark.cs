@@ -17,6 +17,8 @@ namespace HarborCity.Bench;
 /// <item>Like for like: a fresh scene of ours whose cars get fixed wheel torques and steer angles (no controller),
 /// against <see cref="PhysicsBareWorld"/> doing the same wheel work straight on Jitter2; the two are stepped in
 /// turn so both see the same machine state. Budget: the ratio of the medians.</item>
+/// <item>What the boat's buoyancy, the helicopter's rotor and the glider's flight add to a step
+/// (<see cref="PhysicsVehiclesCase"/>).</item>
 /// </list>
 /// Each part first steps long enough for the boxes to settle and for the JIT to reach its optimised code.
 /// </summary>
@@ -38,6 +40,7 @@ public sealed class PhysicsStepBenchmark : IBenchmark
         var (positions, indices) = PhysicsBenchScene.CityBlock();
         bool ok = RunGameCase(report, positions, indices);
         ok &= RunLikeForLike(report, positions, indices);
+        ok &= PhysicsVehiclesCase.Run(report);
         return ok;
     }
 
