@@ -270,6 +270,8 @@ public class V_GliderControl : Behaviour
         VehicleHudSwitch.Show(false, ui.Fuel_BackImage, ui.Fuel_FillImage, ui.Nitro_BackImage, ui.Nitro_FillImage, ui.Nitro_Icon);
         VehicleHudSwitch.Show(false, ui.MessageMajor, ui.MessageMinor, ui.Rotor_BackImage, ui.Rotor_FillImage, ui.Rotor_Icon);
         VehicleHudSwitch.Show(true, ui.Health_Icon, ui.Health_FillImage, ui.Health_BackImage, ui.Mph_text, ui.Mph_text_BackImage, ui.playerName);
+        // The needle dial is the car's; the glider's speed is the bar and the text.
+        if (ui.Speedometer_Gauge) ui.Speedometer_Gauge!.SetActive(false);
     }
 
     // The paint shop fills these in; the stations reach them by name.

@@ -21,7 +21,7 @@ public class WaterSurfaceMesh : Behaviour
     public Color foamColor = new(0.92f, 0.96f, 1f);
 
     /// <summary>Seconds for foam to fade to a third.</summary>
-    public float foamFade = 3f;
+    public float foamFade = 2f;
 
     [NotCopied] private Mesh? _mesh;
     [NotCopied] private Vector3[] _positions = Array.Empty<Vector3>();
@@ -102,7 +102,7 @@ public class WaterSurfaceMesh : Behaviour
         var first = _positions[0];
         int cc = (int)MathF.Round((stern.X - first.X) / _spacing), rr = (int)MathF.Round((stern.Z - first.Z) / _spacing);
         int reach = Math.Max(1, (int)MathF.Ceiling(0.5f * boat.size.X / _spacing));
-        float amount = MathEx.Clamp01(speed / 8f) * Time.DeltaTime * 6f;
+        float amount = MathEx.Clamp01(speed / 10f) * Time.DeltaTime * 2.5f;
         for (int r = rr - reach; r <= rr + reach; r++)
             for (int c = cc - reach; c <= cc + reach; c++)
             {

@@ -149,6 +149,8 @@ public partial class v_helicopter_control : Behaviour
         UpdateDoor();
         if (!IsFlown) return;
         EnableUI();
+        // Boarded by the enter key, the on-screen FLY button would otherwise stay up all flight.
+        V_CarControl.SetActive(gameplay.GameplayHandler.instance?.HelicopterEnterBtn, false);
         RotorBlur();
         Fuel();
         var step = StickStep();

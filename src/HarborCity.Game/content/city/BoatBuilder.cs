@@ -24,11 +24,11 @@ public static class BoatBuilder
         var hull = boat.AddComponent<BoxCollider>();
         hull.Center = new Vector3(0f, (BoatModel.HullBottom + BoatModel.DeckHeight + 1.3f) / 2f, 0f);
         hull.Size = new Vector3(BoatModel.Beam, BoatModel.DeckHeight + 1.3f - BoatModel.HullBottom, BoatModel.Length);
-        // What the player's look-ahead ray finds from the pier, above the low deck.
+        // What the player's look-ahead ray finds from the pier above the low deck, tall enough for the boat's rocking.
         var reach = boat.AddComponent<BoxCollider>();
         reach.IsTrigger = true;
-        reach.Center = new Vector3(0f, 1.6f, 0f);
-        reach.Size = new Vector3(BoatModel.Beam + 0.4f, 1.2f, BoatModel.Length - 1f);
+        reach.Center = new Vector3(0f, 1.5f, 0f);
+        reach.Size = new Vector3(BoatModel.Beam + 0.4f, 2.6f, BoatModel.Length - 1f);
         var engine = boat.AddComponent<AudioSource>();
         engine.SpatialBlend = 1f;
         engine.MaxDistance = 80f;
