@@ -91,11 +91,7 @@ public class V_GliderControl : Behaviour
     {
         if (isInGarage)
         {
-            V_CarControl.SetActive(exitPaintShopIcon, true);
-            V_CarControl.SetActive(exitPaintShopText, true);
-            V_CarControl.SetActive(applyPaintShopIcon, true);
-            V_CarControl.SetActive(applyPaintShopText, true);
-            if (FadeInOut) FadeInOut!.GameObject.SetActive(true);
+            VehicleHudSwitch.ShowShopButtons(Shop);
             InGarage();
             return;
         }
@@ -263,9 +259,7 @@ public class V_GliderControl : Behaviour
     public void EnableUI()
     {
         if (User is not { } user) return;
-        var shop = new VehicleHudSwitch.ShopPieces(exitPaintShopIcon, exitPaintShopText, applyPaintShopIcon, applyPaintShopText,
-            FadeInOut, UIColorPicker, isInGarage, inPaintShop);
-        if (!VehicleHudSwitch.Update(user.gliding, user, PlayerHub, myUI, shop, boatStuff: false, Name)) return;
+        if (!VehicleHudSwitch.Update(user.gliding, user, PlayerHub, myUI, Shop, boatStuff: false, Name)) return;
         var ui = myUI!;
         VehicleHudSwitch.Show(false, ui.Fuel_BackImage, ui.Fuel_FillImage, ui.Nitro_BackImage, ui.Nitro_FillImage, ui.Nitro_Icon);
         VehicleHudSwitch.Show(false, ui.MessageMajor, ui.MessageMinor, ui.Rotor_BackImage, ui.Rotor_FillImage, ui.Rotor_Icon);
@@ -273,6 +267,9 @@ public class V_GliderControl : Behaviour
         // The needle dial is the car's; the glider's speed is the bar and the text.
         if (ui.Speedometer_Gauge) ui.Speedometer_Gauge!.SetActive(false);
     }
+
+    private VehicleHudSwitch.ShopPieces Shop => new(exitPaintShopIcon, exitPaintShopText, applyPaintShopIcon, applyPaintShopText,
+        FadeInOut, UIColorPicker, isInGarage, inPaintShop);
 
     // The paint shop fills these in; the stations reach them by name.
     public virtual void InGarage() { }

@@ -44,6 +44,16 @@ public static class VehicleHudSwitch
         return false;
     }
 
+    /// <summary>The shop mode's buttons and the fade, shown every frame while a vehicle is in the paint shop.</summary>
+    public static void ShowShopButtons(in ShopPieces shop)
+    {
+        SetActive(shop.ExitIcon, true);
+        SetActive(shop.ExitText, true);
+        SetActive(shop.ApplyIcon, true);
+        SetActive(shop.ApplyText, true);
+        if (shop.FadeInOut) shop.FadeInOut!.GameObject.SetActive(true);
+    }
+
     /// <summary>Enables or disables HUD elements.</summary>
     public static void Show(bool enabled, Graphic? a, Graphic? b = null, Graphic? c = null, Graphic? d = null, Graphic? e = null, Graphic? f = null)
     {

@@ -141,11 +141,7 @@ public class v_boat_control : Behaviour
         FollowCamera(user);
         if (isInGarage)
         {
-            V_CarControl.SetActive(exitPaintShopIcon, true);
-            V_CarControl.SetActive(exitPaintShopText, true);
-            V_CarControl.SetActive(applyPaintShopIcon, true);
-            V_CarControl.SetActive(applyPaintShopText, true);
-            if (FadeInOut) FadeInOut!.GameObject.SetActive(true);
+            VehicleHudSwitch.ShowShopButtons(Shop);
             V_CarControl.SetActive(myUI?.boatStuff, false);
             InGarage();
             return;
@@ -264,9 +260,7 @@ public class v_boat_control : Behaviour
     public void EnableUI()
     {
         if (User is not { } user) return;
-        var shop = new VehicleHudSwitch.ShopPieces(exitPaintShopIcon, exitPaintShopText, applyPaintShopIcon, applyPaintShopText,
-            FadeInOut, UIColorPicker, isInGarage, inPaintShop);
-        if (!VehicleHudSwitch.Update(user.boating, user, PlayerHub, myUI, shop, boatStuff: true, Name)) return;
+        if (!VehicleHudSwitch.Update(user.boating, user, PlayerHub, myUI, Shop, boatStuff: true, Name)) return;
         var ui = myUI!;
         VehicleHudSwitch.Show(false, ui.Nitro_BackImage, ui.Nitro_FillImage, ui.Nitro_Icon, ui.MessageMajor, ui.MessageMinor);
         VehicleHudSwitch.Show(true, ui.Fuel_BackImage, ui.Fuel_FillImage, ui.Health_Icon, ui.Health_FillImage, ui.Health_BackImage);
@@ -274,6 +268,9 @@ public class v_boat_control : Behaviour
         VehicleHudSwitch.Show(false, ui.Rotor_BackImage, ui.Rotor_FillImage, ui.Rotor_Icon);
         if (ui.Speedometer_Gauge) ui.Speedometer_Gauge!.SetActive(false);
     }
+
+    private VehicleHudSwitch.ShopPieces Shop => new(exitPaintShopIcon, exitPaintShopText, applyPaintShopIcon, applyPaintShopText,
+        FadeInOut, UIColorPicker, isInGarage, inPaintShop);
 
     // The paint shop fills these in; the stations reach them by name.
     public virtual void InGarage() { }

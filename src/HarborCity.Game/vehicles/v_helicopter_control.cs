@@ -138,11 +138,7 @@ public partial class v_helicopter_control : Behaviour
     {
         if (isInGarage)
         {
-            V_CarControl.SetActive(exitPaintShopIcon, true);
-            V_CarControl.SetActive(exitPaintShopText, true);
-            V_CarControl.SetActive(applyPaintShopIcon, true);
-            V_CarControl.SetActive(applyPaintShopText, true);
-            if (FadeInOut) FadeInOut!.GameObject.SetActive(true);
+            VehicleHudSwitch.ShowShopButtons(Shop);
             InGarage();
             return;
         }
@@ -290,9 +286,7 @@ public partial class v_helicopter_control : Behaviour
     public void EnableUI()
     {
         if (User is not { } user) return;
-        var shop = new VehicleHudSwitch.ShopPieces(exitPaintShopIcon, exitPaintShopText, applyPaintShopIcon, applyPaintShopText,
-            FadeInOut, UIColorPicker, isInGarage, inPaintShop);
-        if (!VehicleHudSwitch.Update(user.flying, user, PlayerHub, myUI, shop, boatStuff: false, user.currCar ? user.currCar!.Name : Name)) return;
+        if (!VehicleHudSwitch.Update(user.flying, user, PlayerHub, myUI, Shop, boatStuff: false, user.currCar ? user.currCar!.Name : Name)) return;
         var ui = myUI!;
         VehicleHudSwitch.Show(false, ui.Nitro_BackImage, ui.Nitro_FillImage, ui.Nitro_Icon, ui.MessageMajor, ui.MessageMinor);
         VehicleHudSwitch.Show(true, ui.Fuel_BackImage, ui.Fuel_FillImage, ui.Health_Icon, ui.Health_FillImage, ui.Health_BackImage);
@@ -302,6 +296,9 @@ public partial class v_helicopter_control : Behaviour
         if (ui.Rotor_BackImage) ui.Rotor_BackImage!.GameObject.SetActive(true);
         if (ui.Rotor_Icon) ui.Rotor_Icon!.GameObject.SetActive(true);
     }
+
+    private VehicleHudSwitch.ShopPieces Shop => new(exitPaintShopIcon, exitPaintShopText, applyPaintShopIcon, applyPaintShopText,
+        FadeInOut, UIColorPicker, isInGarage, inPaintShop);
 
     // The paint shop fills these in; the stations reach them by name.
     public virtual void InGarage() { }
