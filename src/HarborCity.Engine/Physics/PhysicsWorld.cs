@@ -24,7 +24,7 @@ public sealed partial class PhysicsWorld : IFrameHook, IDisposable
     private readonly List<Collider> _childColliders = new();
     private readonly List<Collider> _pending = new();
     private readonly List<WheelCollider> _wheels = new();
-    private readonly List<HingeJoint> _joints = new();
+    private readonly List<Joint> _joints = new();
     private readonly Dictionary<ulong, Collider> _colliderByShape = new();
     private readonly List<RigidBodyShape> _shapeScratch = new();
     private readonly uint[] _layerMasks = new uint[32];
@@ -111,7 +111,7 @@ public sealed partial class PhysicsWorld : IFrameHook, IDisposable
         RebuildBody(rb);
         // Colliders below that were static or on another body now join this one.
         foreach (var c in rb.GetComponentsInChildren<Collider>()) MarkPending(c);
-        foreach (var j in rb.GetComponentsInChildren<HingeJoint>()) j.Invalidate();
+        foreach (var j in rb.GetComponentsInChildren<Joint>()) j.Invalidate();
         foreach (var w in rb.GetComponentsInChildren<WheelCollider>()) w.Reattach();
         _jointsDirty = true;
     }
@@ -327,13 +327,13 @@ public sealed partial class PhysicsWorld : IFrameHook, IDisposable
     internal void AddWheel(WheelCollider w) { if (!_wheels.Contains(w)) _wheels.Add(w); }
     internal void RemoveWheel(WheelCollider w) => _wheels.Remove(w);
 
-    internal void AddJoint(HingeJoint j)
+    internal void AddJoint(Joint j)
     {
         if (!_joints.Contains(j)) _joints.Add(j);
         _jointsDirty = true;
     }
 
-    internal void RemoveJoint(HingeJoint j) => _joints.Remove(j);
+    internal void RemoveJoint(Joint j) => _joints.Remove(j);
     internal void MarkJointsDirty() => _jointsDirty = true;
 
     // ---- the step ------------------------------------------------------------------------------
