@@ -12,6 +12,7 @@ using HarborCity.Game.gameplay;
 using HarborCity.Game.player;
 using HarborCity.Game.vehicles;
 using HarborCity.Kits.CarPhysics;
+using HarborCity.Kits.Character;
 
 
 namespace HarborCity.Game.scenes;
@@ -112,11 +113,25 @@ public static class CitySceneBuilder
         h._currentCharacter = player;
         h._vThirdPersonInput = world.Input;
         h._currentCharacterCamera = world.CameraRig.MainCamera!.GameObject;
-        h._onReciveDamage = player.AddComponent<OnRecieveDamage>();
+        h._onReciveDamage = DamageFeedback(h, player, world.CameraRig.MainCamera!.GameObject);
         player.AddComponent<CharacterMeleeAttackEffect>();
         player.AddComponent<VehicleInputController>();
         h.Glider = world.Glider;
         h.Bike = new[] { world.Motorbike.GetComponent<MotorcycleUserControl>()! };
+    }
+
+    /// <summary>The hurt and death effects on the player's camera, bound to the character's damage and death.</summary>
+    private static OnRecieveDamage DamageFeedback(GameplayHandler h, GameObject player, GameObject camera)
+    {
+        var damage = player.AddComponent<OnRecieveDamage>();
+        damage._grayScaleFilter = camera.AddComponent<GreyscaleEffect>();
+        damage._grayScaleFilter.Enabled = false;
+        damage._focusFilter = camera.AddComponent<FocusBlurEffect>();
+        damage._focusFilter.Enabled = false;
+        var controller = player.GetComponent<ThirdPersonController>()!;
+        controller.Damaged += _ => damage.OnDamageRecivedCall();
+        controller.Died += _ => h.OnPlayerDeathCall();
+        return damage;
     }
 
     private static void BuildCars(GameplayHandler h, VehicleManagerHandler vehicles, CityLayout layout)
