@@ -185,6 +185,8 @@ public sealed partial class PhysicsWorld : IFrameHook, IDisposable
         var rot = t.Rotation;
         body.Position = (t.Position + Vector3.Transform(rb.CenterOfMass, rot)).ToJ();
         body.Orientation = rot.ToJ();
+        // Contacts kept from the old place would push the body out of what it touched there.
+        body.ClearContactCache();
         rb.SyncedVersion = t.Version;
         rb.PreviousPosition = rb.CurrentPosition = t.Position;
         rb.PreviousRotation = rb.CurrentRotation = rot;

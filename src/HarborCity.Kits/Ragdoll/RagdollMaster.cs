@@ -39,6 +39,7 @@ public sealed class RagdollMaster : Behaviour
     [NotCopied] private bool _recorded;
     [NotCopied] private bool _mapped;
     [NotCopied] private bool _simulating = true;
+    [NotCopied] private bool _snapPending;
 
     /// <summary>The bones, the hips first; a bone's parent always comes before it.</summary>
     public IReadOnlyList<RagdollBone> Bones => _bones;
@@ -66,6 +67,12 @@ public sealed class RagdollMaster : Behaviour
 
     /// <summary>False while the bodies are switched off (a dormant ragdoll costs nothing until <see cref="Simulate"/>).</summary>
     public bool IsSimulating => _simulating;
+
+    /// <summary>True from <see cref="SnapToAnimation"/> until the bones jumped.</summary>
+    public bool IsSnapPending => _snapPending;
+
+    /// <summary>A pinned ragdoll whose animated figure moves further than this (m) in one frame follows it at once (a teleport).</summary>
+    public float TeleportDistance = 2f;
 
     /// <summary>How many times the ragdoll exploded and was put back.</summary>
     public int Resets { get; private set; }
@@ -129,6 +136,12 @@ public sealed class RagdollMaster : Behaviour
         else MappingWeight = 0f;
     }
 
+    /// <summary>
+    /// The bones jump to the animated pose once this frame's animation is recorded (use after moving the figure by hand);
+    /// until then the muscles and pins leave them alone.
+    /// </summary>
+    public void SnapToAnimation() => _snapPending = true;
+
     /// <summary>Puts every bone at its animated pose at rest (or moving with the animation).</summary>
     public void PlaceAtTargets(bool keepMotion = false)
     {
@@ -157,7 +170,7 @@ public sealed class RagdollMaster : Behaviour
     /// <inheritdoc />
     protected override void OnPhysicsStep()
     {
-        if (!_simulating || _bones.Length == 0) return;
+        if (!_simulating || _bones.Length == 0 || _snapPending) return;
         if (Exploded(out var bone, out float speed))
         {
             Log.Warning($"Ragdoll '{Name}' exploded (bone '{bone}' at speed {speed:0.#}); it is put back into the animated pose.");
@@ -176,7 +189,7 @@ public sealed class RagdollMaster : Behaviour
         for (int i = 0; i < _bones.Length; i++)
         {
             var b = _bones[i].Body;
-            var p = b.Position;
+            var p = b.Transform.Position;
             var v = b.Velocity;
             var w = b.AngularVelocity;
             speed = v.Length();
@@ -192,7 +205,8 @@ public sealed class RagdollMaster : Behaviour
         return false;
     }
 
-    // Implicit springs (solved for the velocity at the end of the step), so a stiff pin or muscle cannot overshoot.
+    // Implicit springs (solved for the velocity at the end of the step), so a stiff pin or muscle cannot overshoot. Poses are
+    // read from the transforms: a body moved by hand since the last step reaches the solver only in the coming one.
     private void Pin(float dt)
     {
         float k = _pinSpring * _pinWeight;
@@ -203,7 +217,7 @@ public sealed class RagdollMaster : Behaviour
             var b = _bones[i];
             var body = b.Body;
             var v = body.Velocity;
-            var error = b.TargetPosition - body.Position;
+            var error = b.TargetPosition - body.Transform.Position;
             body.Velocity = (v + error * (k * dt)) / (1f + c * dt + k * dt * dt) - gravityStep;
             if (_pinWeight > 0.05f) body.WakeUp();
         }
@@ -221,8 +235,8 @@ public sealed class RagdollMaster : Behaviour
             var b = _bones[i];
             var parent = _bones[b.Parent];
             // Where this bone should turn to with its parent where the parent is now.
-            var wanted = parent.Body.Rotation * Quaternion.Inverse(parent.TargetRotation) * b.TargetRotation;
-            var error = AngleAxis(Quaternion.Normalize(wanted) * Quaternion.Inverse(b.Body.Rotation));
+            var wanted = parent.Body.Transform.Rotation * Quaternion.Inverse(parent.TargetRotation) * b.TargetRotation;
+            var error = AngleAxis(Quaternion.Normalize(wanted) * Quaternion.Inverse(b.Body.Transform.Rotation));
             float reduced = b.Inertia * parent.Inertia / (b.Inertia + parent.Inertia);
             var wChild = b.Body.AngularVelocity;
             var wParent = parent.Body.AngularVelocity;
@@ -237,7 +251,7 @@ public sealed class RagdollMaster : Behaviour
 
     private static void TurnTowards(Rigidbody body, float inertia, Quaternion target, float k, float c, float dt)
     {
-        var error = AngleAxis(target * Quaternion.Inverse(body.Rotation));
+        var error = AngleAxis(target * Quaternion.Inverse(body.Transform.Rotation));
         var w = body.AngularVelocity;
         body.AngularVelocity = (w * inertia + error * (k * dt)) / (inertia + c * dt + k * dt * dt);
     }
@@ -273,8 +287,17 @@ public sealed class RagdollMaster : Behaviour
     internal void AfterAnimation()
     {
         RecordTargets();
+        if (_snapPending || Teleported())
+        {
+            _snapPending = false;
+            if (_simulating) PlaceAtTargets();
+        }
         if (_simulating && _mappingWeight > 0f) MapOntoTarget();
     }
+
+    // A figure that jumped while the ragdoll was pinned to it was moved by hand; the pins would fling the bones after it.
+    private bool Teleported() => _pinWeight >= 0.5f && _bones.Length > 0
+        && Vector3.DistanceSquared(_bones[0].TargetPosition, _bones[0].PreviousTargetPosition) > TeleportDistance * TeleportDistance;
 
     private void RecordTargets()
     {

@@ -122,6 +122,14 @@ public sealed class RagdollPuppet : Behaviour
         Enter(PuppetState.GettingUp);
     }
 
+    /// <summary>Stands at once in the animated pose, wherever the ragdoll lies (after the figure was moved by hand).</summary>
+    public void StandNow()
+    {
+        if (Master is not { } master) return;
+        Enter(PuppetState.Puppet);
+        master.SnapToAnimation();
+    }
+
     /// <inheritdoc />
     protected override void OnEnabled()
     {
@@ -143,7 +151,7 @@ public sealed class RagdollPuppet : Behaviour
         {
             case PuppetState.Puppet:
                 if (Character is { IsGrounded: false, Body: { } body } && body.Velocity.Y < -FallSpeed) GoLimp(Vector3.Zero, Vector3.Zero);
-                else if (master.IsSimulating && PushedOffBalance(master)) GoLimp(Vector3.Zero, Vector3.Zero);
+                else if (master.IsSimulating && !master.IsSnapPending && PushedOffBalance(master)) GoLimp(Vector3.Zero, Vector3.Zero);
                 break;
             case PuppetState.Unpinned:
                 var hips = master.Bones.Count > 0 ? master.Bones[0].Body.Velocity.Length() : 0f;
@@ -165,7 +173,7 @@ public sealed class RagdollPuppet : Behaviour
         float limit = KnockOutDistance * KnockOutDistance;
         var bones = master.Bones;
         for (int i = 0; i < bones.Count; i++)
-            if (Vector3.DistanceSquared(bones[i].Body.Position, bones[i].TargetPosition) > limit) return true;
+            if (Vector3.DistanceSquared(bones[i].Body.Transform.Position, bones[i].TargetPosition) > limit) return true;
         return false;
     }
 
