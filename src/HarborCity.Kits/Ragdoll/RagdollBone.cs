@@ -41,6 +41,9 @@ public sealed class RagdollBone
     /// <inheritdoc cref="TargetPosition"/>
     public Quaternion TargetRotation { get; internal set; } = Quaternion.Identity;
 
+    /// <summary>How fast the animated joint moved over the last frame (zero across a teleport).</summary>
+    public Vector3 TargetVelocity { get; internal set; }
+
     /// <summary>The animated pose recorded the frame before, for the target's own velocity.</summary>
     internal Vector3 PreviousTargetPosition;
 

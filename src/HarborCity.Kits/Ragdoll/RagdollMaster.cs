@@ -25,6 +25,7 @@ public sealed class RagdollMaster : Behaviour
     /// <summary>A bone turning faster than this (rad/s) has exploded.</summary>
     public const float ExplodedSpin = 400f;
 
+    // A joint moving faster than a sprinting fall was moved by hand (a teleport), not by the animation.
     private const float TeleportSpeed = 25f;
 
     private float _muscleSpring = DefaultMuscleSpring;
@@ -73,6 +74,15 @@ public sealed class RagdollMaster : Behaviour
 
     /// <summary>A pinned ragdoll whose animated figure moves further than this (m) in one frame follows it at once (a teleport).</summary>
     public float TeleportDistance = 2f;
+
+    /// <summary>
+    /// The hardest knock on a bone at the start of the last physics step, before the muscles and pins acted: its mass times
+    /// how much faster it moved than its animated joint (N·s).
+    /// </summary>
+    public float StrongestKnock { get; private set; }
+
+    /// <summary>The furthest any bone stood from its animated joint at the start of the last physics step (m).</summary>
+    public float WidestStray { get; private set; }
 
     /// <summary>How many times the ragdoll exploded and was put back.</summary>
     public int Resets { get; private set; }
@@ -145,14 +155,11 @@ public sealed class RagdollMaster : Behaviour
     /// <summary>Puts every bone at its animated pose at rest (or moving with the animation).</summary>
     public void PlaceAtTargets(bool keepMotion = false)
     {
-        float dt = MathF.Max(Time.DeltaTime, 1e-3f);
         for (int i = 0; i < _bones.Length; i++)
         {
             var b = _bones[i];
             b.Body.Transform.SetPositionAndRotation(b.TargetPosition, b.TargetRotation);
-            var velocity = keepMotion && _recorded ? (b.TargetPosition - b.PreviousTargetPosition) / dt : Vector3.Zero;
-            // A jump faster than a sprinting fall is a teleport of the figure, not its motion.
-            b.Body.Velocity = velocity.LengthSquared() < TeleportSpeed * TeleportSpeed ? velocity : Vector3.Zero;
+            b.Body.Velocity = keepMotion ? b.TargetVelocity : Vector3.Zero;
             b.Body.AngularVelocity = Vector3.Zero;
         }
     }
@@ -179,9 +186,23 @@ public sealed class RagdollMaster : Behaviour
             WasReset?.Invoke();
             return;
         }
+        MeasureKnocks();
         float dt = Time.FixedDeltaTime;
         if (_pinWeight > 0f) Pin(dt);
         if (_muscleWeight > 0f) Muscles(dt);
+    }
+
+    private void MeasureKnocks()
+    {
+        float knock = 0f, stray = 0f;
+        for (int i = 0; i < _bones.Length; i++)
+        {
+            var b = _bones[i];
+            knock = MathF.Max(knock, Vector3.Distance(b.Body.Velocity, b.TargetVelocity) * b.Body.Mass);
+            stray = MathF.Max(stray, Vector3.Distance(b.Body.Transform.Position, b.TargetPosition));
+        }
+        StrongestKnock = knock;
+        WidestStray = stray;
     }
 
     private bool Exploded(out string bone, out float speed)
@@ -301,12 +322,15 @@ public sealed class RagdollMaster : Behaviour
 
     private void RecordTargets()
     {
+        float dt = MathF.Max(Time.DeltaTime, 1e-3f);
         for (int i = 0; i < _bones.Length; i++)
         {
             var b = _bones[i];
             if (!b.Target) continue;
             b.PreviousTargetPosition = _recorded ? b.TargetPosition : b.Target.Position;
             b.TargetPosition = b.Target.Position;
+            var velocity = (b.TargetPosition - b.PreviousTargetPosition) / dt;
+            b.TargetVelocity = velocity.LengthSquared() < TeleportSpeed * TeleportSpeed ? velocity : Vector3.Zero;
             b.TargetRotation = b.Target.Rotation;
             b.AnimatedLocalRotation = b.Target.LocalRotation;
             b.AnimatedLocalPosition = b.Target.LocalPosition;

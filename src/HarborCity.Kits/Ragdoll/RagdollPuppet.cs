@@ -8,8 +8,8 @@ namespace HarborCity.Kits.Ragdoll;
 
 /// <summary>
 /// The puppet behaviour of an active ragdoll: while standing, the <see cref="RagdollMaster"/> follows the animation; a hard
-/// hit (<see cref="GoLimp"/>, the character's hard-hit event, a body part struck faster than <see cref="KnockOutSpeed"/> by
-/// something on <see cref="CollisionLayers"/>, or pushed further than <see cref="KnockOutDistance"/> from its pose) or a fall faster than <see cref="FallSpeed"/> makes it go limp; once the
+/// hit (<see cref="GoLimp"/>, the character's hard-hit event, or a body part knocked harder than <see cref="KnockOutImpulse"/> or
+/// further than <see cref="KnockOutDistance"/> from its pose by something it collides with) or a fall faster than <see cref="FallSpeed"/> makes it go limp; once the
 /// ragdoll has come to rest it gets up again where it lies, unless the character died. With <see cref="DormantWhileStanding"/>
 /// the ragdoll's bodies are off until it goes limp, so a crowd of characters costs nothing until one falls.
 /// </summary>
@@ -21,14 +21,14 @@ public sealed class RagdollPuppet : Behaviour
     /// <summary>The character the ragdoll belongs to (optional): its movement is locked while down and it stands up where the ragdoll lies.</summary>
     public ThirdPersonController? Character;
 
-    /// <summary>Layers whose bodies knock the puppet out when they strike it hard.</summary>
+    /// <summary>The layers the ragdoll's bodies collide with (and so can be knocked by); set before <see cref="Drive"/>.</summary>
     public int CollisionLayers = ~0;
 
     /// <summary>Layers the puppet gets up on (a ray from the hips finds the ground).</summary>
     public int GroundLayers = Physics.DefaultRaycastLayers;
 
-    /// <summary>A strike faster than this (m/s) knocks the puppet out.</summary>
-    public float KnockOutSpeed = 7f;
+    /// <summary>A standing bone knocked this hard (N·s: its mass times its speed away from the animation) makes the puppet lose its balance.</summary>
+    public float KnockOutImpulse = 40f;
 
     /// <summary>A standing bone pushed this far (m) from its animated place makes the puppet lose its balance.</summary>
     public float KnockOutDistance = 0.35f;
@@ -84,15 +84,13 @@ public sealed class RagdollPuppet : Behaviour
     /// <summary>Raised when the puppet stands again after getting up.</summary>
     public event Action? StoodUp;
 
-    /// <summary>Drives a ragdoll: its bones report their collisions to this puppet.</summary>
+    /// <summary>Drives a ragdoll, whose layer then collides only with <see cref="CollisionLayers"/> (and never with itself).</summary>
     public void Drive(RagdollMaster master)
     {
         Master = master;
-        foreach (var bone in master.Bones)
-        {
-            var contact = bone.Body.GetComponent<RagdollBoneContact>() ?? bone.Body.GameObject.AddComponent<RagdollBoneContact>();
-            contact.Puppet = this;
-        }
+        int own = master.GameObject.Layer;
+        for (int layer = 0; layer < 32; layer++)
+            if (layer != own && (CollisionLayers & (1 << layer)) == 0) master.IgnoreCollisionsWith(layer);
         Apply();
     }
 
@@ -168,25 +166,7 @@ public sealed class RagdollPuppet : Behaviour
         }
     }
 
-    private bool PushedOffBalance(RagdollMaster master)
-    {
-        float limit = KnockOutDistance * KnockOutDistance;
-        var bones = master.Bones;
-        for (int i = 0; i < bones.Count; i++)
-            if (Vector3.DistanceSquared(bones[i].Body.Transform.Position, bones[i].TargetPosition) > limit) return true;
-        return false;
-    }
-
-    /// <summary>Called by the ragdoll's bones when they strike something.</summary>
-    internal void Struck(Collision collision)
-    {
-        if (State is not (PuppetState.Puppet or PuppetState.GettingUp)) return;
-        if ((CollisionLayers & (1 << collision.GameObject.Layer)) == 0) return;
-        float speed = collision.RelativeVelocity.Length();
-        if (speed < KnockOutSpeed) return;
-        var point = collision.ContactCount > 0 ? collision.GetContact(0).Point : Transform.Position;
-        GoLimp(Vector3.Zero, point);
-    }
+    private bool PushedOffBalance(RagdollMaster master) => master.StrongestKnock > KnockOutImpulse || master.WidestStray > KnockOutDistance;
 
     private void Enter(PuppetState state)
     {

@@ -160,17 +160,18 @@ public class RagdollTests
         Assert.True(c.Host.RunUntil(() => puppet.State == PuppetState.Puppet, 12f));
         Assert.False(c.Controller.LockMovement);
 
-        // A box thrown at the chest.
+        // A crate flung at the chest (200 N·s).
         c.Host.RunFor(0.5f);
         // It flies through the character's capsule, as a thrown body on a layer the capsule ignores would.
         PhysicsWorld.Current.IgnoreLayerCollision(10, CharacterFixture.CharacterLayer);
-        var box = c.Box("Thrown", c.Player.Transform.Position + new Vector3(0f, 1.3f, -1.2f), new Vector3(0.3f, 0.3f, 0.3f));
+        var box = c.Box("Thrown", c.Player.Transform.Position + new Vector3(0f, 1.3f, -1.2f), new Vector3(0.4f, 0.4f, 0.4f));
         box.Layer = 10;
         var rb = box.AddComponent<Rigidbody>();
-        rb.Mass = 5f;
+        rb.Mass = 20f;
         rb.UseGravity = false;
-        rb.Velocity = new Vector3(0f, 0f, 14f);
-        Assert.True(c.Host.RunUntil(() => puppet.IsDown, 1f));
+        rb.Velocity = new Vector3(0f, 0f, 10f);
+        float most = 0f, stray = 0f;
+        Assert.True(c.Host.RunUntil(() => { most = MathF.Max(most, master.StrongestKnock); stray = MathF.Max(stray, master.WidestStray); return puppet.IsDown; }, 1f), $"knock {most} stray {stray} box {box.Transform.Position}");
 
         c.Controller.TakeDamage(1000f);
         Assert.Equal(PuppetState.Dead, puppet.State);
