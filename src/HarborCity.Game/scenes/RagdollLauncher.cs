@@ -24,7 +24,10 @@ public class RagdollLauncher : Behaviour
     /// <summary>Throws done so far.</summary>
     public int throws;
 
-    protected override void OnStart() => StartSequence(ThrowAfter(firstThrowDelay));
+    protected override void OnStart()
+    {
+        if (puppet is not null) StartSequence(ThrowAfter(firstThrowDelay));
+    }
 
     protected override void OnFrame()
     {
@@ -34,9 +37,10 @@ public class RagdollLauncher : Behaviour
     /// <summary>Puts the figure back at the launch point and throws it (a button handler).</summary>
     public void Throw()
     {
-        if (puppet is null || figure is null || launchPoint is null) return;
+        if (figure is null || launchPoint is null) return;
         StopAllSequences();
         figure.SetPositionAndRotation(launchPoint.Position, launchPoint.Rotation);
+        if (puppet is null) return;
         puppet.StandNow();
         StartSequence(ThrowAfter(standBeforeThrow));
     }

@@ -25,7 +25,10 @@ public static class RagdollSceneBuilder
     public const float TowerHeight = 14f;
     public static readonly Vector3 LaunchPoint = new(0f, TowerHeight, 7.6f);
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => Build();
+
+    /// <summary>Builds the scene; returns its yard (the parent of the obstacles).</summary>
+    public static Transform Build()
     {
         var env = EnvironmentSettings.Current;
         CitySky.Apply(env, fogStart: 40f, fogEnd: 200f);
@@ -38,22 +41,16 @@ public static class RagdollSceneBuilder
         light.CastsShadows = true;
 
         var yard = BuildYard();
-        var launch = new GameObject("LaunchPoint").Transform;
-        launch.SetPositionAndRotation(LaunchPoint, MathEx.Euler(0f, 180f, 0f));
-        var (figure, link) = BuildFigure(launch);
+        var launcher = AddThrownFigure(yard, "RagdollFigure", LaunchPoint);
 
         var camera = new GameObject("MainCamera") { Tag = Camera.MainCameraTag };
         camera.Transform.Position = LaunchPoint + new Vector3(6f, 3.5f, -8f);
         CitySky.AddCamera(camera, farClip: 500f);
         camera.AddComponent<AudioListener>();
         var follow = camera.AddComponent<RagdollSceneCamera>();
-        follow.target = link.puppet!.Master!.Bones[0].Body.Transform;
-
-        var launcher = yard.GameObject.AddComponent<RagdollLauncher>();
-        launcher.puppet = link.puppet;
-        launcher.figure = figure.Transform;
-        launcher.launchPoint = launch;
+        follow.target = launcher.puppet!.Master!.Bones[0].Body.Transform;
         BuildUi(launcher);
+        return yard;
     }
 
     private static Transform BuildYard()
@@ -106,10 +103,26 @@ public static class RagdollSceneBuilder
     private static void Crate(Transform parent, string name, Vector3 center, Color color)
         => Solid(parent, name, center, new Vector3(0.8f, 0.8f, 0.8f), Quaternion.Identity, color, mass: 12f);
 
-    /// <summary>The player's figure on its capsule, animated, turned into an active ragdoll by the puppet set-up.</summary>
-    private static (GameObject Figure, InvectorPuppet Link) BuildFigure(Transform launch)
+    /// <summary>
+    /// The player's figure standing at a launch point on the tower, with its launcher; an active ragdoll made by the puppet
+    /// set-up unless <paramref name="activeRagdoll"/> is false (the figure alone, as benchmarks compare).
+    /// </summary>
+    public static RagdollLauncher AddThrownFigure(Transform yard, string name, Vector3 launchPoint, bool activeRagdoll = true)
     {
-        var figure = new GameObject("RagdollFigure") { Tag = "Player", Layer = GameLayers.Player };
+        var launch = new GameObject(name + "LaunchPoint").Transform;
+        launch.SetPositionAndRotation(launchPoint, MathEx.Euler(0f, 180f, 0f));
+        var figure = BuildFigure(name, launch);
+        var launcher = figure.AddComponent<RagdollLauncher>();
+        launcher.figure = figure.Transform;
+        launcher.launchPoint = launch;
+        if (activeRagdoll) launcher.puppet = MakeActiveRagdoll(figure).puppet;
+        return launcher;
+    }
+
+    /// <summary>The player's figure on its capsule, animated.</summary>
+    private static GameObject BuildFigure(string name, Transform launch)
+    {
+        var figure = new GameObject(name) { Tag = "Player", Layer = GameLayers.Player };
         figure.Transform.SetPositionAndRotation(launch.Position, launch.Rotation);
         var model = PlayerCharacterModel.Build("FigureModel");
         model.Transform.SetParent(figure.Transform, worldPositionStays: false);
@@ -126,7 +139,11 @@ public static class RagdollSceneBuilder
         var controller = figure.AddComponent<ThirdPersonController>();
         controller.GroundLayers = GameLayers.PlayerRays;
         controller.IsImmortal = true; // a stunt yard: the figure is thrown, not hurt
+        return figure;
+    }
 
+    private static InvectorPuppet MakeActiveRagdoll(GameObject figure)
+    {
         var template = new GameObject("PuppetTemplate", active: false);
         var tuning = template.AddComponent<RagdollPuppet>();
         tuning.RestSeconds = 1.5f;
@@ -134,8 +151,7 @@ public static class RagdollSceneBuilder
         creator.ragdollLayer = GameLayers.Ragdoll;
         creator.collisionLayers = ~((1 << GameLayers.Player) | (1 << GameLayers.Ragdoll));
         creator.behaviourPuppetTemplate = tuning;
-        var link = creator.Create()!;
-        return (figure, link);
+        return creator.Create()!;
     }
 
     private static void BuildUi(RagdollLauncher launcher)
