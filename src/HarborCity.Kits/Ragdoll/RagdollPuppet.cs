@@ -48,6 +48,9 @@ public sealed class RagdollPuppet : Behaviour
     /// <summary>Seconds limp at most before getting up anyway (rolling on a slope).</summary>
     public float MaxLimpSeconds = 8f;
 
+    /// <summary>Seconds after standing (up, or placed by hand) before knocks count.</summary>
+    public float SettleSeconds = 0.6f;
+
     /// <summary>Seconds the getting up takes.</summary>
     public float GetUpSeconds = 1.2f;
 
@@ -149,7 +152,8 @@ public sealed class RagdollPuppet : Behaviour
         {
             case PuppetState.Puppet:
                 if (Character is { IsGrounded: false, Body: { } body } && body.Velocity.Y < -FallSpeed) GoLimp(Vector3.Zero, Vector3.Zero);
-                else if (master.IsSimulating && !master.IsSnapPending && PushedOffBalance(master)) GoLimp(Vector3.Zero, Vector3.Zero);
+                // Just stood up, the bones still move to the pose: that is no knock.
+                else if (_stateTime > SettleSeconds && master.IsSimulating && !master.IsSnapPending && PushedOffBalance(master)) GoLimp(Vector3.Zero, Vector3.Zero);
                 break;
             case PuppetState.Unpinned:
                 var hips = master.Bones.Count > 0 ? master.Bones[0].Body.Velocity.Length() : 0f;
