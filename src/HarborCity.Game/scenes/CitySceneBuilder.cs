@@ -13,6 +13,7 @@ using HarborCity.Game.player;
 using HarborCity.Game.vehicles;
 using HarborCity.Kits.CarPhysics;
 using HarborCity.Kits.Character;
+using HarborCity.Kits.Ragdoll;
 
 
 namespace HarborCity.Game.scenes;
@@ -112,6 +113,7 @@ public static class CitySceneBuilder
         h._vThirdPersonInput = world.Input;
         h._currentCharacterCamera = world.CameraRig.MainCamera!.GameObject;
         h._onReciveDamage = DamageFeedback(h, player, world.CameraRig.MainCamera!.GameObject);
+        PlayerRagdoll(player);
         player.AddComponent<CharacterMeleeAttackEffect>();
         h.Glider = world.Glider;
         h.Bike = new[] { world.Motorbike.GetComponent<MotorcycleUserControl>()! };
@@ -129,6 +131,23 @@ public static class CitySceneBuilder
         controller.Damaged += _ => damage.OnDamageRecivedCall();
         controller.Died += _ => h.OnPlayerDeathCall();
         return damage;
+    }
+
+    /// <summary>
+    /// The player's active ragdoll: off while the player stands (it costs nothing and rides along unseen), it takes over
+    /// when a hard hit, a high fall or death throws the player down, and the player gets up where the body lies.
+    /// </summary>
+    private static void PlayerRagdoll(GameObject player)
+    {
+        var controller = player.GetComponent<ThirdPersonController>()!;
+        var master = BipedRagdollBuilder.Build(player.GetComponentInChildren<HumanoidModel>()!, "PlayerRagdoll", GameLayers.Ragdoll);
+        var puppet = master.GameObject.AddComponent<RagdollPuppet>();
+        puppet.DormantWhileStanding = true;
+        puppet.Character = controller;
+        puppet.GroundLayers = GameLayers.PlayerRays;
+        puppet.CollisionLayers = ~(1 << GameLayers.Player);
+        puppet.Drive(master);
+        player.AddComponent<CharacterRagdollManager>().RagdollCollider = master.GetComponentsInChildren<Collider>(includeInactive: true);
     }
 
     private static void BuildCars(GameplayHandler h, VehicleManagerHandler vehicles, CityLayout layout)

@@ -21,8 +21,8 @@ public static class GameLayers
     /// <summary>The bodies of active ragdolls.</summary>
     public const int Ragdoll = 12;
 
-    /// <summary>What the player's ground check and foot camera see: every ray-cast layer but the player's own.</summary>
-    public const int PlayerRays = PhysicsLayers.DefaultRaycastLayers & ~(1 << Player);
+    /// <summary>What the player's ground check and foot camera see: every ray-cast layer but the player's own and ragdolls'.</summary>
+    public const int PlayerRays = PhysicsLayers.DefaultRaycastLayers & ~(1 << Player) & ~(1 << Ragdoll);
 
     /// <summary>
     /// Names the layers and sets the matrix: every pair of layers collides; the rays that must skip the

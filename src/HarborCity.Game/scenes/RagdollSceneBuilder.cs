@@ -122,24 +122,9 @@ public static class RagdollSceneBuilder
     /// <summary>The player's figure on its capsule, animated.</summary>
     private static GameObject BuildFigure(string name, Transform launch)
     {
-        var figure = new GameObject(name) { Tag = "Player", Layer = GameLayers.Player };
-        figure.Transform.SetPositionAndRotation(launch.Position, launch.Rotation);
-        var model = PlayerCharacterModel.Build("FigureModel");
-        model.Transform.SetParent(figure.Transform, worldPositionStays: false);
-        figure.AddComponent<PlayerCusttomization>().Fit(model);
-        var body = figure.AddComponent<Rigidbody>();
-        body.Mass = 75f;
-        body.Constraints = RigidbodyConstraints.FreezeRotation;
-        body.Interpolation = RigidbodyInterpolation.Interpolate;
-        var capsule = figure.AddComponent<CapsuleCollider>();
-        capsule.Radius = 0.3f;
-        capsule.Height = 1.8f;
-        capsule.Center = new Vector3(0f, 0.9f, 0f);
-        figure.AddComponent<Animator>().Controller = HumanoidAnimator.Shared;
-        var controller = figure.AddComponent<ThirdPersonController>();
-        controller.GroundLayers = GameLayers.PlayerRays;
+        var controller = PlayerBuilder.CharacterBody(name, "FigureModel", launch.Position, launch.Rotation);
         controller.IsImmortal = true; // a stunt yard: the figure is thrown, not hurt
-        return figure;
+        return controller.GameObject;
     }
 
     private static InvectorPuppet MakeActiveRagdoll(GameObject figure)

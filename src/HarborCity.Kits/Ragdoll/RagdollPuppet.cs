@@ -75,6 +75,12 @@ public sealed class RagdollPuppet : Behaviour
         _onRevived = () => GetUp();
     }
 
+    /// <summary>
+    /// True while the character is switched off or its body passes through everything (it rides a vehicle): then it does not
+    /// fall as a ragdoll, and a ragdoll that was down stands up with it.
+    /// </summary>
+    public bool CharacterAway => Character is { } c && (!c.IsActiveAndEnabled || c.Body is { DetectCollisions: false });
+
     /// <summary>What the puppet is doing.</summary>
     public PuppetState State { get; private set; } = PuppetState.Puppet;
 
@@ -104,6 +110,7 @@ public sealed class RagdollPuppet : Behaviour
     public void GoLimp(Vector3 impulse, Vector3 point)
     {
         if (Master is not { } master) { Log.Warning($"Puppet '{Name}' has no ragdoll to go limp with."); return; }
+        if (CharacterAway) return;
         if (State != PuppetState.Dead) Enter(PuppetState.Unpinned);
         if (impulse != Vector3.Zero) master.AddImpulse(impulse, point);
     }
@@ -112,7 +119,7 @@ public sealed class RagdollPuppet : Behaviour
     public void Kill(Vector3 impulse, Vector3 point)
     {
         GoLimp(impulse, point);
-        if (Master is not null) Enter(PuppetState.Dead);
+        if (Master is not null && !CharacterAway) Enter(PuppetState.Dead);
     }
 
     /// <summary>Gets up now where the ragdoll lies (also after death, as a revive).</summary>
@@ -148,6 +155,7 @@ public sealed class RagdollPuppet : Behaviour
         if (Character != _listening) Listen(Character);
         float dt = Time.FixedDeltaTime;
         _stateTime += dt;
+        if (State != PuppetState.Puppet && CharacterAway) { StandNow(); return; }
         switch (State)
         {
             case PuppetState.Puppet:

@@ -37,6 +37,11 @@ public class DamageAndRagdollTests : GameTestBase
         Assert.True(grey.Enabled);
         Assert.Equal(OnRecieveDamage.HurtTimeScale, Time.TimeScale);
         Assert.True(city!._deathPanel!.ActiveSelf);
+        // The body falls as a ragdoll and stays down.
+        var puppet = EngineObject.FindFirst<RagdollPuppet>()!;
+        Assert.Equal(PuppetState.Dead, puppet.State);
+        var hips = puppet.Master!.Bones[0].Body.Transform;
+        Assert.True(Host.RunUntil(() => hips.Position.Y < player.Transform.Position.Y + 0.4f, 3f), $"hips at {hips.Position}");
         // Still grey and slow just before the reload.
         Assert.True(Host.RunUntil(() => Time.Elapsed - gameAt >= 2.9, 10f));
         Assert.True(grey.Enabled);

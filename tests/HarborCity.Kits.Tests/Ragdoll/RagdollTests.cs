@@ -173,6 +173,19 @@ public class RagdollTests
         float most = 0f, stray = 0f;
         Assert.True(c.Host.RunUntil(() => { most = MathF.Max(most, master.StrongestKnock); stray = MathF.Max(stray, master.WidestStray); return puppet.IsDown; }, 1f), $"knock {most} stray {stray} box {box.Transform.Position}");
 
+        Assert.True(c.Host.RunUntil(() => puppet.State == PuppetState.Puppet, 12f));
+        // Riding (the body passes through everything): hits do not throw it down, and a body that was down stands with it.
+        c.Host.RunFor(1f);
+        c.Controller.DisableGravityAndCollision();
+        c.Controller.TakeDamage(new DamageInfo(10f, c.Player.Transform.Position, new Vector3(0f, 0f, 300f), DamageKind.Bullet));
+        Assert.Equal(PuppetState.Puppet, puppet.State);
+        c.Controller.EnableGravityAndCollision();
+        puppet.GoLimp(Vector3.Zero, Vector3.Zero);
+        c.Controller.DisableGravityAndCollision();
+        c.Host.Step(2);
+        Assert.Equal(PuppetState.Puppet, puppet.State);
+        c.Controller.EnableGravityAndCollision();
+
         c.Controller.TakeDamage(1000f);
         Assert.Equal(PuppetState.Dead, puppet.State);
     }
