@@ -185,8 +185,6 @@ public sealed partial class PhysicsWorld : IFrameHook, IDisposable
         var rot = t.Rotation;
         body.Position = (t.Position + Vector3.Transform(rb.CenterOfMass, rot)).ToJ();
         body.Orientation = rot.ToJ();
-        // Contacts kept from the old place would push the body out of what it touched there.
-        body.ClearContactCache();
         rb.SyncedVersion = t.Version;
         rb.PreviousPosition = rb.CurrentPosition = t.Position;
         rb.PreviousRotation = rb.CurrentRotation = rot;
@@ -203,6 +201,12 @@ public sealed partial class PhysicsWorld : IFrameHook, IDisposable
 
     internal void RemoveCollider(Collider c)
     {
+        // A collider switched off before its shapes were built must not wait (and keep its scene alive) until the next step.
+        if (c.Pending)
+        {
+            c.Pending = false;
+            _pending.Remove(c);
+        }
         var body = c.AttachedBody;
         DetachShapes(c);
         if (body is not null) RebuildBody(body);

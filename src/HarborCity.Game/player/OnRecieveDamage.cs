@@ -25,6 +25,12 @@ public class OnRecieveDamage : Behaviour
 
     protected override void OnCreate() => instance = this;
 
+    // The static would otherwise keep the whole scene this belonged to alive after it was unloaded.
+    protected override void OnDestroyed()
+    {
+        if (instance == this) instance = null;
+    }
+
     /// <summary>Starts a hurt effect of <paramref name="damage"/> seconds of game time; hurts overlap, the first to end restores.</summary>
     public virtual void OnDamageRecivedCall(float damage)
     {

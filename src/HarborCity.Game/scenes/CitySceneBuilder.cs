@@ -112,7 +112,7 @@ public static class CitySceneBuilder
         h._currentCharacter = player;
         h._vThirdPersonInput = world.Input;
         h._currentCharacterCamera = world.CameraRig.MainCamera!.GameObject;
-        h._onReciveDamage = DamageFeedback(h, player, world.CameraRig.MainCamera!.GameObject);
+        h._onReciveDamage = DamageFeedback(player, world.CameraRig.MainCamera!.GameObject);
         PlayerRagdoll(player);
         player.AddComponent<CharacterMeleeAttackEffect>();
         h.Glider = world.Glider;
@@ -120,7 +120,7 @@ public static class CitySceneBuilder
     }
 
     /// <summary>The hurt and death effects on the player's camera, bound to the character's damage and death.</summary>
-    private static OnRecieveDamage DamageFeedback(GameplayHandler h, GameObject player, GameObject camera)
+    private static OnRecieveDamage DamageFeedback(GameObject player, GameObject camera)
     {
         var damage = player.AddComponent<OnRecieveDamage>();
         damage._grayScaleFilter = camera.AddComponent<GreyscaleEffect>();
@@ -129,7 +129,7 @@ public static class CitySceneBuilder
         damage._focusFilter.Enabled = false;
         var controller = player.GetComponent<ThirdPersonController>()!;
         controller.Damaged += _ => damage.OnDamageRecivedCall();
-        controller.Died += _ => h.OnPlayerDeathCall();
+        controller.Died += _ => GameplayHandler.instance?.OnPlayerDeathCall();
         return damage;
     }
 
