@@ -44,7 +44,7 @@ public static class RagdollSceneBuilder
         var launcher = AddThrownFigure(yard, "RagdollFigure", LaunchPoint);
 
         var camera = new GameObject("MainCamera") { Tag = Camera.MainCameraTag };
-        camera.Transform.Position = LaunchPoint + new Vector3(6f, 3.5f, -8f);
+        camera.Transform.Position = LaunchPoint + new Vector3(5f, 5.5f, -7f);
         CitySky.AddCamera(camera, farClip: 500f);
         camera.AddComponent<AudioListener>();
         var follow = camera.AddComponent<RagdollSceneCamera>();

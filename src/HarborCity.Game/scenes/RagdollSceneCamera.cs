@@ -7,7 +7,7 @@ namespace HarborCity.Game.scenes;
 public class RagdollSceneCamera : Behaviour
 {
     public Transform? target;
-    public Vector3 offset = new(6f, 3.5f, -8f);
+    public Vector3 offset = new(5f, 5.5f, -7f);
     public float followRate = 3f;
 
     protected override void OnStart()

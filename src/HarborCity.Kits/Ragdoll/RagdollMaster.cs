@@ -76,10 +76,10 @@ public sealed class RagdollMaster : Behaviour
     public float TeleportDistance = 2f;
 
     /// <summary>
-    /// The hardest knock on a bone at the start of the last physics step, before the muscles and pins acted: its mass times
-    /// how much faster it moved than its animated joint (N·s).
+    /// How hard the body was knocked, at the start of the last physics step before the muscles and pins acted: the sum over
+    /// the bones of each bone's mass times how much faster it moved than its animated joint (N·s).
     /// </summary>
-    public float StrongestKnock { get; private set; }
+    public float KnockImpulse { get; private set; }
 
     /// <summary>The furthest any bone stood from its animated joint at the start of the last physics step (m).</summary>
     public float WidestStray { get; private set; }
@@ -198,10 +198,10 @@ public sealed class RagdollMaster : Behaviour
         for (int i = 0; i < _bones.Length; i++)
         {
             var b = _bones[i];
-            knock = MathF.Max(knock, Vector3.Distance(b.Body.Velocity, b.TargetVelocity) * b.Body.Mass);
+            knock += Vector3.Distance(b.Body.Velocity, b.TargetVelocity) * b.Body.Mass;
             stray = MathF.Max(stray, Vector3.Distance(b.Body.Transform.Position, b.TargetPosition));
         }
-        StrongestKnock = knock;
+        KnockImpulse = knock;
         WidestStray = stray;
     }
 

@@ -18,7 +18,10 @@ public sealed class RagdollPuppet : Behaviour
     /// <summary>The ragdoll this puppet drives.</summary>
     public RagdollMaster? Master;
 
-    /// <summary>The character the ragdoll belongs to (optional): its movement is locked while down and it stands up where the ragdoll lies.</summary>
+    /// <summary>
+    /// The character the ragdoll belongs to (optional): while the ragdoll is down its movement is locked and it keeps over the
+    /// body, and it stands up where the body lies.
+    /// </summary>
     public ThirdPersonController? Character;
 
     /// <summary>The layers the ragdoll's bodies collide with (and so can be knocked by); set before <see cref="Drive"/>.</summary>
@@ -27,7 +30,7 @@ public sealed class RagdollPuppet : Behaviour
     /// <summary>Layers the puppet gets up on (a ray from the hips finds the ground).</summary>
     public int GroundLayers = Physics.DefaultRaycastLayers;
 
-    /// <summary>A standing bone knocked this hard (N·s: its mass times its speed away from the animation) makes the puppet lose its balance.</summary>
+    /// <summary>A standing body knocked this hard (N·s: <see cref="RagdollMaster.KnockImpulse"/>) loses its balance.</summary>
     public float KnockOutImpulse = 40f;
 
     /// <summary>A standing bone pushed this far (m) from its animated place makes the puppet lose its balance.</summary>
@@ -163,7 +166,11 @@ public sealed class RagdollPuppet : Behaviour
                 // Just stood up, the bones still move to the pose: that is no knock.
                 else if (_stateTime > SettleSeconds && master.IsSimulating && !master.IsSnapPending && PushedOffBalance(master)) GoLimp(Vector3.Zero, Vector3.Zero);
                 break;
+            case PuppetState.Dead:
+                FollowBody(master);
+                break;
             case PuppetState.Unpinned:
+                FollowBody(master);
                 var hips = master.Bones.Count > 0 ? master.Bones[0].Body.Velocity.Length() : 0f;
                 _restTime = hips < RestSpeed ? _restTime + dt : 0f;
                 if (CanGetUp && (_restTime >= RestSeconds || _stateTime >= MaxLimpSeconds)) GetUp();
@@ -178,7 +185,16 @@ public sealed class RagdollPuppet : Behaviour
         }
     }
 
-    private bool PushedOffBalance(RagdollMaster master) => master.StrongestKnock > KnockOutImpulse || master.WidestStray > KnockOutDistance;
+    // While down, the character (and a camera that follows it) keeps over the body; its own physics keeps it on the ground.
+    private void FollowBody(RagdollMaster master)
+    {
+        if (!Character || Character!.Body is not { } body || master.Bones.Count == 0) return;
+        var hips = master.Bones[0].Body.Transform.Position;
+        var at = Character.Transform.Position;
+        if ((hips.X - at.X) * (hips.X - at.X) + (hips.Z - at.Z) * (hips.Z - at.Z) > 0.0025f) body.MovePosition(new Vector3(hips.X, at.Y, hips.Z));
+    }
+
+    private bool PushedOffBalance(RagdollMaster master) => master.KnockImpulse > KnockOutImpulse || master.WidestStray > KnockOutDistance;
 
     private void Enter(PuppetState state)
     {

@@ -157,6 +157,11 @@ public class RagdollTests
         c.Controller.TakeDamage(new DamageInfo(10f, c.Player.Transform.Position + Vector3.UnitY, new Vector3(0f, 0f, 200f), DamageKind.Bullet));
         Assert.Equal(PuppetState.Unpinned, puppet.State);
         Assert.True(c.Controller.LockMovement);
+        c.Host.RunFor(1.5f);
+        var lying = master.Bones[0].Body.Transform.Position;
+        Assert.True(new Vector2(lying.X - c.Player.Transform.Position.X, lying.Z - c.Player.Transform.Position.Z).Length() < 0.2f,
+            "the character keeps over the body");
+        Assert.True(lying.Z > 0.5f, "pushed along the hit");
         Assert.True(c.Host.RunUntil(() => puppet.State == PuppetState.Puppet, 12f));
         Assert.False(c.Controller.LockMovement);
 
@@ -171,7 +176,7 @@ public class RagdollTests
         rb.UseGravity = false;
         rb.Velocity = new Vector3(0f, 0f, 10f);
         float most = 0f, stray = 0f;
-        Assert.True(c.Host.RunUntil(() => { most = MathF.Max(most, master.StrongestKnock); stray = MathF.Max(stray, master.WidestStray); return puppet.IsDown; }, 1f), $"knock {most} stray {stray} box {box.Transform.Position}");
+        Assert.True(c.Host.RunUntil(() => { most = MathF.Max(most, master.KnockImpulse); stray = MathF.Max(stray, master.WidestStray); return puppet.IsDown; }, 1f), $"knock {most} stray {stray} box {box.Transform.Position}");
 
         Assert.True(c.Host.RunUntil(() => puppet.State == PuppetState.Puppet, 12f));
         // Riding (the body passes through everything): hits do not throw it down, and a body that was down stands with it.
