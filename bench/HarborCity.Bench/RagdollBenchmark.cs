@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using HarborCity.Engine;
 using HarborCity.Engine.Hosting;
+using HarborCity.Engine.Physics;
 using HarborCity.Game.scenes;
 using HarborCity.Kits.Ragdoll;
 
@@ -20,11 +21,12 @@ namespace HarborCity.Bench;
 public sealed class RagdollBenchmark : IBenchmark
 {
     private const float Dt = 0.02f;
-    private const int WarmFrames = 6000;
+    private const int WarmFrames = 9000; // three minutes of play: Jitter grows its pools to their high-water mark first
     private const int MeasuredFrames = 3000;
     private const int ThrowEvery = 500;
 
     private (double Bytes, int Frames) last;
+    private double solverBytes;
 
     public string Name => "ragdoll";
 
@@ -32,12 +34,14 @@ public sealed class RagdollBenchmark : IBenchmark
     {
         var (withRagdolls, bytes, downShare) = Measure(activeRagdolls: true);
         var changes = last;
+        double solver = solverBytes;
         var (figuresOnly, _, _) = Measure(activeRagdolls: false);
         const string n = "ragdoll";
         report.Figure(n, "median frame, 3 figures without ragdolls (ms)", figuresOnly, "ms");
         report.Figure(n, "median frame, 3 active ragdolls (ms)", withRagdolls, "ms");
         report.Figure(n, "share of frames with a ragdoll down or rising", downShare, "");
         report.Figure(n, $"bytes per frame of a throw or state change ({changes.Frames} frames)", changes.Bytes, "B");
+        report.Figure(n, "  of all frames' bytes, in the Jitter2 solver (mean per step)", solver, "B");
         bool ok = report.Budget(n, "cost of 3 active ragdolls per frame (ms)", withRagdolls - figuresOnly, 1.0, "ms");
         ok &= report.Budget(n, "bytes allocated per steady frame", bytes, 0, "B");
         return ok;
@@ -61,6 +65,8 @@ public sealed class RagdollBenchmark : IBenchmark
         launchers.Add(RagdollSceneBuilder.AddThrownFigure(yard, "Figure2", RagdollSceneBuilder.LaunchPoint + new Vector3(3f, 0f, 0f), activeRagdolls));
 
         for (int i = 0; i < WarmFrames; i++) Frame(host, launchers, i);
+        var profile = new PhysicsStepProfile();
+        PhysicsWorld.Current.Profile = profile;
         var samples = new double[MeasuredFrames];
         var states = new PuppetState[launchers.Count];
         long bytes = 0, changeBytes = 0;
@@ -81,7 +87,9 @@ public sealed class RagdollBenchmark : IBenchmark
             else { bytes += used; byteFrames++; }
             foreach (var l in launchers) if (l.puppet is { State: not PuppetState.Puppet }) { down++; break; }
         }
+        PhysicsWorld.Current.Profile = null;
         last = (changeBytes / (double)Math.Max(1, changeFrames), changeFrames);
+        solverBytes = profile.MeanBytes(PhysicsStepProfile.Phase.Solver);
         Array.Sort(samples);
         return (samples[MeasuredFrames / 2], bytes / (double)Math.Max(1, byteFrames), down / (double)MeasuredFrames);
     }

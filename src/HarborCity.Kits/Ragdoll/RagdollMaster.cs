@@ -178,9 +178,9 @@ public sealed class RagdollMaster : Behaviour
     protected override void OnPhysicsStep()
     {
         if (!_simulating || _bones.Length == 0 || _snapPending) return;
-        if (Exploded(out var bone, out float speed))
+        if (Exploded(out var bone, out float speed, out float spin))
         {
-            Log.Warning($"Ragdoll '{Name}' exploded (bone '{bone}' at speed {speed:0.#}); it is put back into the animated pose.");
+            Log.Warning($"Ragdoll '{Name}' exploded (bone '{bone}' at {speed:0.#} m/s, turning {spin:0.#} rad/s); it is put back into the animated pose.");
             PlaceAtTargets();
             Resets++;
             WasReset?.Invoke();
@@ -205,7 +205,7 @@ public sealed class RagdollMaster : Behaviour
         WidestStray = stray;
     }
 
-    private bool Exploded(out string bone, out float speed)
+    private bool Exploded(out string bone, out float speed, out float spin)
     {
         for (int i = 0; i < _bones.Length; i++)
         {
@@ -214,7 +214,7 @@ public sealed class RagdollMaster : Behaviour
             var v = b.Velocity;
             var w = b.AngularVelocity;
             speed = v.Length();
-            float spin = w.Length();
+            spin = w.Length();
             if (!float.IsFinite(p.X + p.Y + p.Z) || !float.IsFinite(speed) || !float.IsFinite(spin) || speed > ExplodedSpeed || spin > ExplodedSpin)
             {
                 bone = b.Name;
@@ -222,7 +222,7 @@ public sealed class RagdollMaster : Behaviour
             }
         }
         bone = "";
-        speed = 0f;
+        speed = spin = 0f;
         return false;
     }
 

@@ -18,10 +18,7 @@ public sealed class RagdollPuppet : Behaviour
     /// <summary>The ragdoll this puppet drives.</summary>
     public RagdollMaster? Master;
 
-    /// <summary>
-    /// The character the ragdoll belongs to (optional): while the ragdoll is down its movement is locked and it keeps over the
-    /// body, and it stands up where the body lies.
-    /// </summary>
+    /// <summary>The character the ragdoll belongs to (optional): its movement is locked while down and it stands up where the ragdoll lies.</summary>
     public ThirdPersonController? Character;
 
     /// <summary>The layers the ragdoll's bodies collide with (and so can be knocked by); set before <see cref="Drive"/>.</summary>
@@ -166,11 +163,7 @@ public sealed class RagdollPuppet : Behaviour
                 // Just stood up, the bones still move to the pose: that is no knock.
                 else if (_stateTime > SettleSeconds && master.IsSimulating && !master.IsSnapPending && PushedOffBalance(master)) GoLimp(Vector3.Zero, Vector3.Zero);
                 break;
-            case PuppetState.Dead:
-                FollowBody(master);
-                break;
             case PuppetState.Unpinned:
-                FollowBody(master);
                 var hips = master.Bones.Count > 0 ? master.Bones[0].Body.Velocity.Length() : 0f;
                 _restTime = hips < RestSpeed ? _restTime + dt : 0f;
                 if (CanGetUp && (_restTime >= RestSeconds || _stateTime >= MaxLimpSeconds)) GetUp();
@@ -183,15 +176,6 @@ public sealed class RagdollPuppet : Behaviour
                 if (t >= 1f) Enter(PuppetState.Puppet);
                 break;
         }
-    }
-
-    // While down, the character (and a camera that follows it) keeps over the body; its own physics keeps it on the ground.
-    private void FollowBody(RagdollMaster master)
-    {
-        if (!Character || Character!.Body is not { } body || master.Bones.Count == 0) return;
-        var hips = master.Bones[0].Body.Transform.Position;
-        var at = Character.Transform.Position;
-        if ((hips.X - at.X) * (hips.X - at.X) + (hips.Z - at.Z) * (hips.Z - at.Z) > 0.0025f) body.MovePosition(new Vector3(hips.X, at.Y, hips.Z));
     }
 
     private bool PushedOffBalance(RagdollMaster master) => master.KnockImpulse > KnockOutImpulse || master.WidestStray > KnockOutDistance;

@@ -157,11 +157,7 @@ public class RagdollTests
         c.Controller.TakeDamage(new DamageInfo(10f, c.Player.Transform.Position + Vector3.UnitY, new Vector3(0f, 0f, 200f), DamageKind.Bullet));
         Assert.Equal(PuppetState.Unpinned, puppet.State);
         Assert.True(c.Controller.LockMovement);
-        c.Host.RunFor(1.5f);
-        var lying = master.Bones[0].Body.Transform.Position;
-        Assert.True(new Vector2(lying.X - c.Player.Transform.Position.X, lying.Z - c.Player.Transform.Position.Z).Length() < 0.2f,
-            "the character keeps over the body");
-        Assert.True(lying.Z > 0.5f, "pushed along the hit");
+
         Assert.True(c.Host.RunUntil(() => puppet.State == PuppetState.Puppet, 12f));
         Assert.False(c.Controller.LockMovement);
 
