@@ -5,6 +5,7 @@ using HarborCity.Engine.Hosting;
 using HarborCity.Engine.Platform;
 using HarborCity.Engine.Scripting;
 using HarborCity.Engine.Storage;
+using HarborCity.Game.ads;
 using HarborCity.Game.frontend;
 using HarborCity.Game.scenes;
 using HarborCity.Game.settings;
@@ -25,6 +26,7 @@ public static class Program
         if (options.ShowHelp) { Console.WriteLine(LaunchOptions.Usage); return 0; }
         if (options.PrintControls) { Console.Write(BindingTable.ToMarkdown()); return 0; }
         if (options.CheckPngFile is { } png) return ScreenshotCheck.Run(png, options.Width, options.Height);
+        if (options.ConfigServer is { } server) return ConfigServerCommand.Run(server.Port, server.File, options.Seconds);
 
         if (options.MonkeySeconds is not null && (options.Scene ?? options.ScenarioFile) is not null)
             return Refuse("--monkey drives every scene in turn; it takes no --scene or --scenario.", showUsage: false);
@@ -90,9 +92,16 @@ public static class Program
         return 0;
     }
 
+    // The window shows the network's house ads; test mode keeps the development layer, which grants at once.
+    private static void UseHouseAdsUnlessTesting()
+    {
+        if (!GameSettings.Current._test_mode) AdmobAdsManager.NetworkFactory = HouseAds.CreateNetwork;
+    }
+
     private static int RunWindow(LaunchOptions options, SceneRegistry registry, string? startScene)
     {
         UrlOpener.Launcher = SystemUrlLauncher.ForThisMachine();
+        UseHouseAdsUnlessTesting();
         using var host = new WindowHost(options, registry);
         return host.Run(startScene ?? GameScenes.Splash);
     }
@@ -100,6 +109,7 @@ public static class Program
     private static int RunWindowScenario(LaunchOptions options, string file, string profileFolder, string? startScene)
     {
         UrlOpener.Launcher = SystemUrlLauncher.ForThisMachine();
+        UseHouseAdsUnlessTesting();
         return ScenarioMode.Run(file, profileFolder, options.Seconds, Console.Out, registry =>
         {
             var host = new WindowHost(options, registry);

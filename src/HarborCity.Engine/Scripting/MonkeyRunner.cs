@@ -7,12 +7,15 @@ namespace HarborCity.Engine.Scripting;
 /// <summary>
 /// A soak: drives every registered scene in turn, headless, with random presses, axes, UI clicks and pointer taps
 /// from one seed, and counts error lines. When the game asks to quit it is started again (statics reset), as a
-/// player would relaunch it. The managed heap is measured at the start of each round through the scenes, after a
-/// full collection; the first round warms caches and is the baseline.
+/// player would relaunch it. The managed heap is sampled after a full collection a few frames into every scene visit;
+/// a round's figure is its lowest sample, so what one scene happens to hold at the moment does not count as growth,
+/// while a leak raises every sample. The first round warms caches and is the baseline.
 /// </summary>
 public sealed class MonkeyRunner
 {
     private const int KeptErrors = 5;
+    private const int MeasureDelayFrames = 5;
+    private const int SettleMilliseconds = 250;
     private readonly SceneRegistry _scenes;
     private readonly IReadOnlyList<string> _axes;
     private readonly IReadOnlyList<string> _buttons;
@@ -38,8 +41,8 @@ public sealed class MonkeyRunner
         var errors = new ErrorTally(KeptErrors);
         Log.AddSink(errors);
         var host = new HeadlessHost(_scenes, captureLog: false);
-        int scene = 0, visits = 1, restarts = 0;
-        long? baseline = null, last = null;
+        int scene = 0, visits = 1, restarts = 0, measureAtFrame = -1;
+        long? baseline = null, last = null, roundLowest = null;
         try
         {
             host.Load(order[0]);
@@ -49,6 +52,11 @@ public sealed class MonkeyRunner
             {
                 Poke(host);
                 host.Step();
+                if (frame == measureAtFrame)
+                {
+                    long heap = ManagedHeap();
+                    roundLowest = roundLowest is { } low ? Math.Min(low, heap) : heap;
+                }
                 if (host.Runtime.QuitRequested)
                 {
                     host.Dispose();
@@ -62,9 +70,12 @@ public sealed class MonkeyRunner
                 host.Input.ReleaseAll();
                 host.Load(order[scene]);
                 visits++;
-                if (scene != 0) continue;
-                last = ManagedHeap();
+                // Sampled a few frames into each visit, once the load has let the last scene's objects go.
+                measureAtFrame = frame + MeasureDelayFrames;
+                if (scene != 0 || roundLowest is null) continue;
+                last = roundLowest;
                 baseline ??= last;
+                roundLowest = null;
             }
         }
         finally
@@ -98,6 +109,9 @@ public sealed class MonkeyRunner
 
     private static long ManagedHeap()
     {
+        // Services answer on their own threads after real milliseconds, holding what they answer to until then; the
+        // headless soak runs a round in a fraction of a second, so it lets them finish before it weighs the heap.
+        Thread.Sleep(SettleMilliseconds);
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         GC.WaitForPendingFinalizers();
         return GC.GetTotalMemory(forceFullCollection: true);

@@ -11,7 +11,7 @@ namespace HarborCity.Game.settings;
 /// defaults; a value of the wrong kind gives a warning and its default. Keys other parts of the game keep there
 /// are left alone.
 /// </summary>
-public sealed class GameSettings
+public sealed partial class GameSettings
 {
     public const string FileName = "harborcity.settings.json";
 
@@ -36,6 +36,9 @@ public sealed class GameSettings
 
     /// <summary>When true, rewarded actions grant at once, without an ad.</summary>
     public bool _test_mode;
+
+    /// <summary>Remote configuration and consent.</summary>
+    public OnlineServiceSettings Online = new();
 
     /// <summary>This app's own store page.</summary>
     public string StorePageLink => _storeAppDetailsAddress + _applicationIdentifier;
@@ -118,9 +121,11 @@ public sealed class GameSettings
         _storeAppDetailsAddress = ReadString(root, nameof(_storeAppDetailsAddress), _storeAppDetailsAddress, source);
         _applicationIdentifier = ReadString(root, nameof(_applicationIdentifier), _applicationIdentifier, source);
         _test_mode = ReadBool(root, nameof(_test_mode), _test_mode, source);
+        ReadAdNetwork(root, source);
+        Online.ReadFrom(root, source);
     }
 
-    private static string ReadString(JsonElement root, string key, string fallback, string source)
+    internal static string ReadString(JsonElement root, string key, string fallback, string source)
     {
         if (!root.TryGetProperty(key, out var value)) return fallback;
         if (value.ValueKind == JsonValueKind.String) return value.GetString() ?? fallback;
@@ -128,7 +133,7 @@ public sealed class GameSettings
         return fallback;
     }
 
-    private static bool ReadBool(JsonElement root, string key, bool fallback, string source)
+    internal static bool ReadBool(JsonElement root, string key, bool fallback, string source)
     {
         if (!root.TryGetProperty(key, out var value)) return fallback;
         if (value.ValueKind is JsonValueKind.True or JsonValueKind.False) return value.GetBoolean();
@@ -136,6 +141,6 @@ public sealed class GameSettings
         return fallback;
     }
 
-    private static void WarnKind(string key, string expected, string source)
+    internal static void WarnKind(string key, string expected, string source)
         => Log.Warning($"Settings file '{source}': \"{key}\" should be {expected}; using its default.");
 }

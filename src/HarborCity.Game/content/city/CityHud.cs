@@ -2,6 +2,7 @@ using System.Numerics;
 using HarborCity.Engine;
 using HarborCity.Engine.Rendering;
 using HarborCity.Engine.UI;
+using HarborCity.Game.ads;
 using HarborCity.Game.content.ui;
 using HarborCity.Game.frontend;
 using HarborCity.Game.gameplay;
@@ -72,6 +73,7 @@ public static class CityHud
         BuildCarHud(h, vehicles);
         BuildPanels(h, canvas);
         BuildOffers(canvas, offers);
+        AdPlacements.ForCity(canvas, new[] { h._gamePausePanel!, h._gamePausePanelWhileDriving! }, h._gameRampSuccessPanel!);
 
         var fade = UiKit.FullPanel(UiKit.Canvas("FadeCanvas", sortOrder: 50).Transform, "FadeOverlay", Color.Clear, active: false);
         fade.GetComponent<Image>()!.RaycastTarget = false;
