@@ -25,7 +25,7 @@ public sealed partial class PhysicsWorld : IFrameHook, IDisposable
     private readonly List<Collider> _pending = new();
     private readonly HashSet<Rigidbody> _touchedBodies = new();
     private readonly List<WheelCollider> _wheels = new();
-    private readonly List<HingeJoint> _joints = new();
+    private readonly List<Joint> _joints = new();
     private readonly Dictionary<ulong, Collider> _colliderByShape = new();
     private readonly List<RigidBodyShape> _shapeScratch = new();
     private readonly uint[] _layerMasks = new uint[32];
@@ -119,7 +119,7 @@ public sealed partial class PhysicsWorld : IFrameHook, IDisposable
         RebuildBody(rb);
         // Colliders below that were static or on another body now join this one.
         foreach (var c in rb.GetComponentsInChildren<Collider>()) MarkPending(c);
-        foreach (var j in rb.GetComponentsInChildren<HingeJoint>()) j.Invalidate();
+        foreach (var j in rb.GetComponentsInChildren<Joint>()) j.Invalidate();
         foreach (var w in rb.GetComponentsInChildren<WheelCollider>()) w.Reattach();
         _jointsDirty = true;
     }
@@ -209,6 +209,12 @@ public sealed partial class PhysicsWorld : IFrameHook, IDisposable
 
     internal void RemoveCollider(Collider c)
     {
+        // A collider switched off before its shapes were built must not wait (and keep its scene alive) until the next step.
+        if (c.Pending)
+        {
+            c.Pending = false;
+            _pending.Remove(c);
+        }
         var body = c.AttachedBody;
         DetachShapes(c);
         if (body is not null) RebuildBody(body);
@@ -338,13 +344,13 @@ public sealed partial class PhysicsWorld : IFrameHook, IDisposable
     internal void AddWheel(WheelCollider w) { if (!_wheels.Contains(w)) _wheels.Add(w); }
     internal void RemoveWheel(WheelCollider w) => _wheels.Remove(w);
 
-    internal void AddJoint(HingeJoint j)
+    internal void AddJoint(Joint j)
     {
         if (!_joints.Contains(j)) _joints.Add(j);
         _jointsDirty = true;
     }
 
-    internal void RemoveJoint(HingeJoint j) => _joints.Remove(j);
+    internal void RemoveJoint(Joint j) => _joints.Remove(j);
     internal void MarkJointsDirty() => _jointsDirty = true;
 
     // ---- the step ------------------------------------------------------------------------------

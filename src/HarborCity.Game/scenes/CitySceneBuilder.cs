@@ -12,6 +12,8 @@ using HarborCity.Game.gameplay;
 using HarborCity.Game.player;
 using HarborCity.Game.vehicles;
 using HarborCity.Kits.CarPhysics;
+using HarborCity.Kits.Character;
+using HarborCity.Kits.Ragdoll;
 
 
 namespace HarborCity.Game.scenes;
@@ -39,6 +41,7 @@ public static class CitySceneBuilder
         // After the scenery: the cars are set down on the ground by ray casts.
         var world = CityVehiclesBuilder.Build(city.Transform, layout);
         WirePlayer(h, world);
+        BuildFlyingAndFloating(city, layout, world);
         BuildCars(h, vehicles, layout);
         BuildTraffic(h, world, layout);
         BuildMissions(h, layout, places);
@@ -110,10 +113,55 @@ public static class CitySceneBuilder
         h._currentCharacter = player;
         h._vThirdPersonInput = world.Input;
         h._currentCharacterCamera = world.CameraRig.MainCamera!.GameObject;
-        h._onReciveDamage = player.AddComponent<OnRecieveDamage>();
+        h._onReciveDamage = DamageFeedback(player, world.CameraRig.MainCamera!.GameObject);
+        PlayerRagdoll(player);
         player.AddComponent<CharacterMeleeAttackEffect>();
         h.Glider = world.Glider;
         h.Bike = new[] { world.Motorbike.GetComponent<MotorcycleUserControl>()! };
+    }
+
+    /// <summary>The helicopter on its pad and the boat at the pier, which the harbour's surface draws a wake behind.</summary>
+    private static void BuildFlyingAndFloating(GameObject city, CityLayout layout, CityVehicles world)
+    {
+        var pad = layout.Place("Helipad");
+        HelicopterBuilder.Build(city.Transform, pad.Position, pad.Yaw, world.Player, world.Hud);
+        var pier = layout.Place("BoatPier").Position;
+        var boat = BoatBuilder.Build(city.Transform, pier + new Vector3(4.1f, 0f, 7f), 180f, CityLayout.WaterLevel,
+            pier + new Vector3(0.6f, 0f, 7f), world.Player, world.Hud, world.CameraRig);
+        if (city.GetComponentInChildren<WaterSurfaceMesh>() is { } water) water.boats = new[] { boat };
+        var launch = layout.Place("HillLaunchPoint").Position;
+        GliderField.Build(city.Transform, GliderField.Along(launch, CityLayout.LaunchYaw, 210f));
+    }
+
+    /// <summary>The hurt and death effects on the player's camera, bound to the character's damage and death.</summary>
+    private static OnRecieveDamage DamageFeedback(GameObject player, GameObject camera)
+    {
+        var damage = player.AddComponent<OnRecieveDamage>();
+        damage._grayScaleFilter = camera.AddComponent<GreyscaleEffect>();
+        damage._grayScaleFilter.Enabled = false;
+        damage._focusFilter = camera.AddComponent<FocusBlurEffect>();
+        damage._focusFilter.Enabled = false;
+        var controller = player.GetComponent<ThirdPersonController>()!;
+        controller.Damaged += _ => damage.OnDamageRecivedCall();
+        controller.Died += _ => GameplayHandler.instance?.OnPlayerDeathCall();
+        return damage;
+    }
+
+    /// <summary>
+    /// The player's active ragdoll: off while the player stands (it costs nothing and rides along unseen), it takes over
+    /// when a hard hit, a high fall or death throws the player down, and the player gets up where the body lies.
+    /// </summary>
+    private static void PlayerRagdoll(GameObject player)
+    {
+        var controller = player.GetComponent<ThirdPersonController>()!;
+        var master = BipedRagdollBuilder.Build(player.GetComponentInChildren<HumanoidModel>()!, "PlayerRagdoll", GameLayers.Ragdoll);
+        var puppet = master.GameObject.AddComponent<RagdollPuppet>();
+        puppet.DormantWhileStanding = true;
+        puppet.Character = controller;
+        puppet.GroundLayers = GameLayers.PlayerRays;
+        puppet.CollisionLayers = ~(1 << GameLayers.Player);
+        puppet.Drive(master);
+        player.AddComponent<CharacterRagdollManager>().RagdollCollider = master.GetComponentsInChildren<Collider>(includeInactive: true);
     }
 
     private static void BuildCars(GameplayHandler h, VehicleManagerHandler vehicles, CityLayout layout)
@@ -182,6 +230,8 @@ public static class CitySceneBuilder
         Marker(freeFall, layout.Place("RagdollZone"), new Color(0.7f, 0.3f, 0.95f));
         var launch = Place(freeFall, layout, "HillLaunchPoint");
         CityMeshes.TriggerBox(launch, layout.Place("HillLaunchPoint").Size);
+        // The player boards the glider from inside this volume: the look-ahead ray must pass through it.
+        launch.Layer = PhysicsLayers.IgnoreRaycast;
         h.FreeFallMission = freeFall.GameObject;
 
         var chase = new GameObject("ChaseLevels", active: false).Transform;
