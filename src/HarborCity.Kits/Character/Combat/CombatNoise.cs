@@ -1,0 +1,55 @@
+using System.Numerics;
+using HarborCity.Engine;
+
+namespace HarborCity.Kits.Character.Combat;
+
+/// <summary>One loud moment (a shot, a blast): where, how far it carries, when, and who made it.</summary>
+public readonly record struct Noise(Vector3 Position, float Radius, float Time, GameObject? Source);
+
+/// <summary>
+/// The recent loud moments of a runtime in a small ring, so AI characters can hear shots. Emitting and listening
+/// allocate nothing; the oldest noise is overwritten when the ring is full.
+/// </summary>
+public sealed class CombatNoise
+{
+    private const int Capacity = 32;
+    private readonly Noise[] _ring = new Noise[Capacity];
+    private int _next, _count;
+
+    private CombatNoise() { }
+
+    /// <summary>The noise ring of a runtime (made on first use).</summary>
+    public static CombatNoise Of(Runtime runtime) => runtime.GetService(_ => new CombatNoise());
+
+    /// <summary>Records a noise heard within <paramref name="radius"/> metres of <paramref name="position"/>, now.</summary>
+    public void Emit(Vector3 position, float radius, GameObject? source)
+    {
+        if (!float.IsFinite(radius) || radius <= 0f) return;
+        _ring[_next] = new Noise(position, radius, Time.Elapsed, source);
+        _next = (_next + 1) % Capacity;
+        if (_count < Capacity) _count++;
+    }
+
+    /// <summary>
+    /// The loudest-reaching noise made after <paramref name="since"/> (game time) that a listener at
+    /// <paramref name="listener"/> can hear within <paramref name="hearing"/> metres; false when there is none.
+    /// </summary>
+    public bool TryHear(Vector3 listener, float hearing, float since, GameObject? ignore, out Noise heard)
+    {
+        heard = default;
+        bool found = false;
+        float best = float.MaxValue;
+        for (int i = 0; i < _count; i++)
+        {
+            var n = _ring[i];
+            if (n.Time <= since || (ignore is not null && ReferenceEquals(n.Source, ignore))) continue;
+            float reach = MathF.Min(n.Radius, hearing);
+            float d2 = Vector3.DistanceSquared(listener, n.Position);
+            if (d2 > reach * reach || d2 >= best) continue;
+            best = d2;
+            heard = n;
+            found = true;
+        }
+        return found;
+    }
+}
