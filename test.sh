@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Builds everything, runs every test project, then the window smoke test when Xvfb is available.
+# Builds everything, runs every test project, the window smoke test when Xvfb is available, then the soak.
 set -uo pipefail
 cd "$(dirname "$0")"
 
@@ -17,9 +17,14 @@ else
   echo "window smoke test skipped: xvfb-run is not installed (sudo apt-get install xvfb)"
 fi
 
+# The soak: ten minutes of play over every scene with random input; any error line or heap growth fails it.
+if dotnet src/HarborCity.Desktop/bin/Release/net10.0/HarborCity.dll --headless --monkey 600 --seed 1; then monkey=passed; else monkey=failed; status=1; fi
+
 passed=$(grep -oE 'Passed: +[0-9]+' "$log" | awk '{s+=$2} END {print s+0}')
 failed=$(grep -oE 'Failed: +[0-9]+' "$log" | awk '{s+=$2} END {print s+0}')
 [ "$smoke" = passed ] && passed=$((passed + 1))
 [ "$smoke" = failed ] && failed=$((failed + 1))
+[ "$monkey" = passed ] && passed=$((passed + 1))
+[ "$monkey" = failed ] && failed=$((failed + 1))
 echo "$passed passed, $failed failed"
 exit "$status"

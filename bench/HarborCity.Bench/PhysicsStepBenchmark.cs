@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using HarborCity.Engine;
 using HarborCity.Engine.Hosting;
 using HarborCity.Engine.Physics;
 using HarborCity.Game.vehicles;
@@ -90,7 +91,30 @@ public sealed class PhysicsStepBenchmark : IBenchmark
         }
         report.Figure(n, "40 x CarController.Move, before each step (ms)", Median(drive), "ms");
         report.Figure(n, "bytes allocated by the 40 Move calls", driveBytes / (double)MeasuredSteps, "B");
+        ok &= RunDrawPoses(report, world, cars, Drive);
         return ok;
+    }
+
+    /// <summary>The draw poses handed over once a frame after the steps (40 interpolated cars, 300 boxes drawn as stepped), read as the renderer does.</summary>
+    private static bool RunDrawPoses(BenchReport report, PhysicsWorld world, CarController[] cars, Action drive)
+    {
+        var poses = new double[MeasuredSteps];
+        long bytes = 0;
+        for (int i = 0; i < MeasuredSteps; i++)
+        {
+            drive();
+            world.Step(Dt);
+            long b0 = GC.GetAllocatedBytesForCurrentThread();
+            long t0 = Stopwatch.GetTimestamp();
+            world.Run(FramePhase.AfterPhysics);
+            for (int c = 0; c < cars.Length; c++) _ = cars[c].Transform.RenderLocalToWorld;
+            long t1 = Stopwatch.GetTimestamp();
+            bytes += GC.GetAllocatedBytesForCurrentThread() - b0;
+            poses[i] = Milliseconds(t1 - t0);
+        }
+        const string n = "physics";
+        report.Figure(n, "draw poses after the steps, 340 bodies (ms)", Median(poses), "ms");
+        return report.Budget(n, "bytes allocated by the draw poses per frame", bytes / (double)MeasuredSteps, 0, "B");
     }
 
     private bool RunLikeForLike(BenchReport report, System.Numerics.Vector3[] positions, int[] indices)

@@ -19,6 +19,9 @@ public sealed class LaunchOptions
           --no-vsync            draw as fast as possible instead of waiting for the display
           --controls            print the keyboard, mouse and gamepad bindings and exit
           --test-mode           rewarded actions grant at once
+          --monkey SECONDS      soak: drive every scene headless with random input for SECONDS of game time;
+                                fails on any error line or on managed-heap growth over 10 %
+          --seed N              the monkey's random seed (default 1)
           --help                this text
         """;
 
@@ -36,6 +39,11 @@ public sealed class LaunchOptions
     public bool ShowHelp { get; private set; }
     public bool VSync { get; private set; } = true;
     public bool PrintControls { get; private set; }
+    public float? MonkeySeconds { get; private set; }
+    public int Seed { get; private set; } = 1;
+
+    /// <summary>The longest time any option accepts: one day, so a typo such as 1e30 cannot mean "for ever".</summary>
+    public const float MaxSeconds = 24 * 60 * 60;
 
     /// <summary>Hidden option for the window smoke test: checks a screenshot file and exits.</summary>
     public string? CheckPngFile { get; private set; }
@@ -47,19 +55,22 @@ public sealed class LaunchOptions
         for (int i = 0; i < args.Count; i++)
         {
             string a = args[i];
-            string Next() => i + 1 < args.Count ? args[++i] : throw new ArgumentException($"{a} needs a value.");
+            string Next() => i + 1 < args.Count && args[i + 1].Trim().Length > 0 ? args[++i]
+                : throw new ArgumentException(i + 1 < args.Count ? $"{a} needs a value, not an empty one." : $"{a} needs a value.");
             switch (a)
             {
                 case "--headless": o.Headless = true; break;
                 case "--scenario": o.ScenarioFile = Next(); break;
                 case "--profile": o.ProfileDir = Next(); break;
-                case "--seconds": o.Seconds = PositiveFloat(a, Next()); break;
+                case "--seconds": o.Seconds = TimeInSeconds(a, Next()); break;
                 case "--scene": o.Scene = Next(); break;
                 case "--width": o.Width = PositiveInt(a, Next()); break;
                 case "--height": o.Height = PositiveInt(a, Next()); break;
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--screenshot": o.ScreenshotFile = Next(); break;
-                case "--at": o.ScreenshotAt = PositiveFloat(a, Next()); break;
+                case "--at": o.ScreenshotAt = TimeInSeconds(a, Next()); break;
+                case "--monkey": o.MonkeySeconds = TimeInSeconds(a, Next()); break;
+                case "--seed": o.Seed = WholeNumber(a, Next()); break;
                 case "--test-mode": o.TestMode = true; break;
                 case "--help" or "-h": o.ShowHelp = true; break;
                 case "--no-vsync": o.VSync = false; break;
@@ -71,9 +82,13 @@ public sealed class LaunchOptions
         return o;
     }
 
-    private static float PositiveFloat(string option, string text)
-        => float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v >= 0f && float.IsFinite(v)
-            ? v : throw new ArgumentException($"{option} needs a non-negative number, not '{text}'.");
+    private static float TimeInSeconds(string option, string text)
+        => float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v >= 0f && v <= MaxSeconds
+            ? v : throw new ArgumentException($"{option} needs a number of seconds from 0 to {MaxSeconds:0} (one day), not '{text}'.");
+
+    private static int WholeNumber(string option, string text)
+        => int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v)
+            ? v : throw new ArgumentException($"{option} needs a whole number, not '{text}'.");
 
     private static int PositiveInt(string option, string text)
         => int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) && v > 0

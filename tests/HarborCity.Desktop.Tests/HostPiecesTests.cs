@@ -4,15 +4,6 @@ namespace HarborCity.Desktop.Tests;
 
 public class HostPiecesTests
 {
-    [Theory]
-    [InlineData(0.016f, 0.016f)]
-    [InlineData(2.5f, FrameTimer.MaxStepSeconds)]
-    [InlineData(-1f, 0f)]
-    [InlineData(float.NaN, 0f)]
-    [InlineData(float.PositiveInfinity, 0f)]
-    public void Frame_steps_are_clamped_after_stalls_and_never_bad(float measured, float expected)
-        => Assert.Equal(expected, FrameTimer.Clamp(measured));
-
     [Fact]
     public void A_single_colour_frame_is_refused_and_a_drawn_one_passes()
     {

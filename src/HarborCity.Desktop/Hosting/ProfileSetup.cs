@@ -6,19 +6,23 @@ namespace HarborCity.Desktop.Hosting;
 /// <summary>Opens the player's saved progress for the run.</summary>
 public static class ProfileSetup
 {
-    /// <summary>Points <see cref="Prefs"/> at the profile folder; keeps the in-memory store (with an error) when it cannot be opened.</summary>
-    public static void Open(string? profileOption)
+    /// <summary>
+    /// Points <see cref="Prefs"/> at the profile in <paramref name="folder"/> and returns the session to hold for the
+    /// run; keeps the in-memory store (with an error) and returns null when the folder cannot be made.
+    /// </summary>
+    public static ProfileSession? Open(string folder)
     {
-        string folder = ProfileLocation.Resolve(profileOption);
         try
         {
-            var store = new FileKeyValueStore(folder);
-            Prefs.Store = store;
-            Log.Info($"Profile: {store.FilePath}");
+            var session = ProfileSession.Open(folder);
+            Prefs.Store = session.Store;
+            Log.Info($"Profile: {session.Store.FilePath}{(session.Store.SavesChanges ? "" : " (not saving)")}");
+            return session;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Log.Error($"Cannot open the profile in '{folder}' ({ex.Message}); progress of this run will not be saved.");
+            return null;
         }
     }
 }

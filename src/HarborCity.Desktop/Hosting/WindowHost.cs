@@ -76,7 +76,7 @@ public sealed class WindowHost : IDisposable
         return true;
     }
 
-    /// <summary>One frame: input, engine step with the real (clamped) frame time, drawing and screenshots.</summary>
+    /// <summary>One frame: input, engine step with the measured frame time (the engine clamps stalls), drawing and screenshots.</summary>
     public void RunFrame()
     {
         var runtime = _runtime ?? throw new InvalidOperationException("Open the window before running frames.");
@@ -86,7 +86,7 @@ public sealed class WindowHost : IDisposable
         UpdateScreenSize();
         if (Raylib.IsWindowFocused() != Screen.HasFocus) runtime.NotifyFocus(!Screen.HasFocus);
 
-        runtime.Step(FrameTimer.Clamp(measured));
+        runtime.Step(measured);
         Stepped?.Invoke(runtime);
         _frame!.Update();
 

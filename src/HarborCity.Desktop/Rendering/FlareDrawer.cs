@@ -21,7 +21,7 @@ public sealed class FlareDrawer
         for (int i = 0; i < flares.Count; i++)
         {
             var flare = flares[i];
-            var p = camera.WorldToScreenPoint(flare.Transform.Position);
+            var p = camera.WorldToScreenPoint(flare.Transform.RenderPosition);
             bool visible = flare.IsActiveAndEnabled && p.Z > camera.NearClip && p.Z < camera.FarClip
                 && p.X >= view.X && p.X <= view.X + view.Width && p.Y >= view.Y && p.Y <= view.Y + view.Height;
             _fade.TryGetValue(flare, out float fade);

@@ -90,11 +90,13 @@ public sealed class FrameLighting
             var l = _candidates[i].Light;
             var t = l.Transform;
             float range = MathF.Max(l.Range, 0.01f);
-            _reach[i] = new Vector4(t.Position, range);
-            LightPositions[i] = new Vector4(Mirror(t.Position), 1f / range);
+            // Drawn poses, so a car's headlights stay on the car as it is drawn between physics steps.
+            var position = t.RenderPosition;
+            _reach[i] = new Vector4(position, range);
+            LightPositions[i] = new Vector4(Mirror(position), 1f / range);
             float cos = l.Type == LightType.Spot ? MathF.Cos(Math.Clamp(l.SpotAngle, 1f, 179f) * 0.5f * MathF.PI / 180f) : PointCone;
             LightColors[i] = new Vector4(Rgb(l.Color) * l.Intensity, cos + (1f - cos) * 0.3f);
-            LightDirections[i] = new Vector4(Vector3.Normalize(Mirror(t.Forward)), cos);
+            LightDirections[i] = new Vector4(Vector3.Normalize(Mirror(t.RenderForward)), cos);
         }
         for (int i = 0; i < count; i++) _candidates[i] = default;
     }

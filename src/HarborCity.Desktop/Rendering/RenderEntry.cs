@@ -31,18 +31,18 @@ public sealed class RenderEntry
     /// <summary>Drawing order key of this pass (smaller first).</summary>
     public float SortDistance;
 
-    /// <summary>Brings the matrix and bounds up to date with the transform; cheap when nothing moved. True when they changed.</summary>
+    /// <summary>Brings the matrix and bounds up to date with the transform's drawn pose; cheap when nothing moved. True when they changed.</summary>
     public bool Refresh()
     {
         var t = Renderer.Transform;
         var mesh = Renderer.Mesh;
-        if (t.Version == _version && ReferenceEquals(mesh, _mesh)) return false;
-        _version = t.Version;
+        if (t.RenderVersion == _version && ReferenceEquals(mesh, _mesh)) return false;
+        _version = t.RenderVersion;
         _mesh = mesh;
-        var world = t.LocalToWorld;
+        var world = t.RenderLocalToWorld;
         InstanceMatrix = world * MirrorX;
         GlMatrix = Matrix4x4.Transpose(InstanceMatrix);
-        if (mesh is null) { Center = t.Position; Radius = 0f; return true; }
+        if (mesh is null) { Center = t.RenderPosition; Radius = 0f; return true; }
         var b = mesh.Bounds;
         Center = Vector3.Transform(b.Center, world);
         var s = t.LossyScale;

@@ -8,7 +8,7 @@ public sealed class AnimationSystem : IFrameHook
     private AnimationSystem(Runtime runtime)
     {
         _runtime = runtime;
-        runtime.AddHook(FramePhase.Animate, this);
+        runtime.AddHook(FramePhase.Animate, this, FrameOrder.Animation);
     }
 
     /// <summary>The animation system of a runtime (made on first use, with its hook installed).</summary>

@@ -2,7 +2,7 @@ namespace HarborCity.Engine.Audio;
 
 /// <summary>
 /// The live audio of a runtime: sources and listeners, the master volume, and the system that advances
-/// every playing source each frame (after the animation phase begins) so playback state works without a device.
+/// every playing source each frame (in the animation phase, after animation and tweens) so playback state works without a device.
 /// </summary>
 public sealed class AudioWorld : IFrameHook
 {
@@ -12,7 +12,7 @@ public sealed class AudioWorld : IFrameHook
     private AudioWorld(Runtime runtime)
     {
         _runtime = runtime;
-        runtime.AddHook(FramePhase.Animate, this);
+        runtime.AddHook(FramePhase.Animate, this, FrameOrder.Audio);
     }
 
     /// <summary>The audio world of a runtime (made on first use, with its hook installed).</summary>

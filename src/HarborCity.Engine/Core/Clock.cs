@@ -32,7 +32,7 @@ public sealed class Clock
     /// <summary>Scaled time of this frame.</summary>
     public float FrameDeltaTime { get; private set; }
 
-    /// <summary>Real time of this frame, independent of the time scale.</summary>
+    /// <summary>Real time of this frame, independent of the time scale (clamped after a stall, as the scaled time is).</summary>
     public float UnscaledDeltaTime { get; private set; }
 
     /// <summary>Game time since the runtime started (the physics clock inside a physics step).</summary>
@@ -44,7 +44,7 @@ public sealed class Clock
     /// <summary>Game time of the physics clock.</summary>
     public double FixedTime { get; private set; }
 
-    /// <summary>Real time since the runtime started.</summary>
+    /// <summary>Real time since the runtime started: the whole measured time, stalls included, so real-time waits keep to the wall clock.</summary>
     public double RealTime { get; private set; }
 
     /// <summary>Game time when the active scene was loaded.</summary>
@@ -61,12 +61,14 @@ public sealed class Clock
 
     internal double Accumulator;
 
-    internal void BeginFrame(float realDeltaSeconds)
+    /// <summary>Starts a frame: the deltas are clamped to <paramref name="maxDeltaSeconds"/>, real time takes the whole measured time.</summary>
+    internal void BeginFrame(float realDeltaSeconds, float maxDeltaSeconds)
     {
         if (!float.IsFinite(realDeltaSeconds) || realDeltaSeconds < 0f) realDeltaSeconds = 0f;
+        float delta = MathF.Min(realDeltaSeconds, maxDeltaSeconds);
         FrameCount++;
-        UnscaledDeltaTime = realDeltaSeconds;
-        FrameDeltaTime = realDeltaSeconds * _timeScale;
+        UnscaledDeltaTime = delta;
+        FrameDeltaTime = delta * _timeScale;
         RealTime += realDeltaSeconds;
         FrameGameTime += FrameDeltaTime;
         Accumulator += FrameDeltaTime;

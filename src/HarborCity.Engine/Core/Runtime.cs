@@ -9,7 +9,7 @@ namespace HarborCity.Engine;
 public sealed class Runtime : IDisposable
 {
     private readonly Dictionary<Type, object> _services = new();
-    private readonly List<IFrameHook>[] _hooks;
+    private readonly List<(IFrameHook Hook, int Order)>[] _hooks;
     private readonly List<(EngineObject Target, double Due)> _delayedDestroys = new();
     private List<EngineObject> _destroyQueue = new();
     private List<EngineObject> _destroyBatch = new();
@@ -25,8 +25,8 @@ public sealed class Runtime : IDisposable
     public Runtime(SceneRegistry? scenes = null)
     {
         Current = this;
-        _hooks = new List<IFrameHook>[Enum.GetValues<FramePhase>().Length];
-        for (int i = 0; i < _hooks.Length; i++) _hooks[i] = new List<IFrameHook>();
+        _hooks = new List<(IFrameHook, int)>[Enum.GetValues<FramePhase>().Length];
+        for (int i = 0; i < _hooks.Length; i++) _hooks[i] = new List<(IFrameHook, int)>();
         Clock = new Clock();
         Lifecycle = new Lifecycle(this);
         Sequences = new SequenceRunner(this);
@@ -64,15 +64,42 @@ public sealed class Runtime : IDisposable
     /// <summary>Defers creation and enable callbacks of objects built inside the scope until it ends.</summary>
     public DeferScope DeferActivation() => Lifecycle.Defer();
 
-    /// <summary>Registers an engine system for a phase of the frame.</summary>
-    public void AddHook(FramePhase phase, IFrameHook hook)
+    /// <summary>
+    /// The longest frame time a frame advances game time, frame deltas and physics by; a stall (a window drag, a
+    /// breakpoint) past it does not make the game leap. Real time still follows the unclamped clock.
+    /// </summary>
+    public const float MaxFrameSeconds = 0.1f;
+
+    /// <summary>
+    /// Registers an engine system for a phase of the frame. Systems of a phase run by ascending
+    /// <paramref name="order"/> (see <see cref="FrameOrder"/>), equal orders in the order they were added.
+    /// </summary>
+    public void AddHook(FramePhase phase, IFrameHook hook, int order = FrameOrder.Default)
     {
         var list = _hooks[(int)phase];
-        if (!list.Contains(hook)) list.Add(hook);
+        if (IndexOfHook(list, hook) >= 0) return;
+        int at = list.Count;
+        while (at > 0 && list[at - 1].Order > order) at--;
+        list.Insert(at, (hook, order));
     }
 
     /// <summary>Removes an engine system from a phase.</summary>
-    public void RemoveHook(FramePhase phase, IFrameHook hook) => _hooks[(int)phase].Remove(hook);
+    public void RemoveHook(FramePhase phase, IFrameHook hook)
+    {
+        var list = _hooks[(int)phase];
+        int i = IndexOfHook(list, hook);
+        if (i >= 0) list.RemoveAt(i);
+    }
+
+    /// <summary>The systems of a phase in the order they run (a copy).</summary>
+    public IReadOnlyList<IFrameHook> HooksOf(FramePhase phase) => _hooks[(int)phase].ConvertAll(h => h.Hook);
+
+    private static int IndexOfHook(List<(IFrameHook Hook, int Order)> list, IFrameHook hook)
+    {
+        for (int i = 0; i < list.Count; i++)
+            if (ReferenceEquals(list[i].Hook, hook)) return i;
+        return -1;
+    }
 
     /// <summary>A per-runtime service (physics world, audio mixer, …), created on first use.</summary>
     public T GetService<T>(Func<Runtime, T> create) where T : class
@@ -100,10 +127,13 @@ public sealed class Runtime : IDisposable
         Log.Info("Quit requested.");
     }
 
-    /// <summary>Runs one frame with the given real frame time in seconds.</summary>
+    /// <summary>
+    /// Runs one frame with the measured real frame time in seconds. Bad times (negative, NaN) count as 0; a time past
+    /// <see cref="MaxFrameSeconds"/> advances the frame by that much only, while real time takes the whole of it.
+    /// </summary>
     public void Step(float realDeltaSeconds)
     {
-        Clock.BeginFrame(realDeltaSeconds);
+        Clock.BeginFrame(realDeltaSeconds, MaxFrameSeconds);
         MainThread.RunPending();
         Input.BeginFrame(Clock.UnscaledDeltaTime);
         RunHooks(FramePhase.BeforePhysics);
@@ -126,6 +156,7 @@ public sealed class Runtime : IDisposable
             steps++;
             Lifecycle.RunPendingStarts();
         }
+        RunHooks(FramePhase.AfterPhysics);
 
         Lifecycle.RunPendingStarts();
         Lifecycle.RunFrame();
@@ -146,8 +177,9 @@ public sealed class Runtime : IDisposable
         var list = _hooks[(int)phase];
         for (int i = 0; i < list.Count; i++)
         {
-            try { list[i].Run(phase); }
-            catch (Exception ex) { Log.Exception(ex, $"{list[i].GetType().Name} in {phase}"); }
+            var hook = list[i].Hook;
+            try { hook.Run(phase); }
+            catch (Exception ex) { Log.Exception(ex, $"{hook.GetType().Name} in {phase}"); }
         }
     }
 

@@ -15,9 +15,23 @@ public sealed class Transform : Component
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
+    private bool _hasRenderPose;
+    private int _renderPoseVersion;
+    private Vector3 _renderPosePosition;
+    private Quaternion _renderPoseRotation = Quaternion.Identity;
+    private Matrix4x4 _renderToWorld = Matrix4x4.Identity;
+    private Quaternion _renderRotation = Quaternion.Identity;
+    private bool _renderDiffers;
+    private bool _renderDirty = true;
 
     /// <summary>Incremented whenever the world pose of this transform changes (directly or through an ancestor).</summary>
     public int Version { get; private set; }
+
+    /// <summary>
+    /// Incremented whenever the pose this transform is drawn at may have changed: with <see cref="Version"/>, and when a
+    /// render pose is set on it or an ancestor.
+    /// </summary>
+    public int RenderVersion { get; private set; }
 
     /// <summary>The parent transform, or null for a root.</summary>
     public Transform? Parent { get; private set; }
@@ -101,6 +115,43 @@ public sealed class Transform : Component
 
     /// <summary>The matrix that maps local points to world points (row-vector convention, as System.Numerics).</summary>
     public Matrix4x4 LocalToWorld { get { Refresh(); return _localToWorld; } }
+
+    /// <summary>
+    /// The matrix to draw with: <see cref="LocalToWorld"/>, except that a render pose set on this transform or an
+    /// ancestor (an interpolated body between physics steps) takes the place of that transform's world pose.
+    /// </summary>
+    public Matrix4x4 RenderLocalToWorld { get { RefreshRender(); return _renderToWorld; } }
+
+    /// <summary>The world position to draw at (see <see cref="RenderLocalToWorld"/>); cameras follow this one.</summary>
+    public Vector3 RenderPosition { get { RefreshRender(); return _renderToWorld.Translation; } }
+
+    /// <summary>The world rotation to draw with (see <see cref="RenderLocalToWorld"/>).</summary>
+    public Quaternion RenderRotation { get { RefreshRender(); return _renderRotation; } }
+
+    /// <summary>The forward (+Z) axis of the drawn pose.</summary>
+    public Vector3 RenderForward => Vector3.Transform(Vector3.UnitZ, RenderRotation);
+
+    /// <summary>
+    /// Draws this transform and its children at a world pose other than its own until the transform moves or the pose
+    /// is cleared. Game logic keeps reading the true pose; only the Render* members see this one.
+    /// </summary>
+    public void SetRenderPose(Vector3 position, Quaternion rotation)
+    {
+        if (_hasRenderPose && _renderPoseVersion == Version && position == _renderPosePosition && rotation == _renderPoseRotation) return;
+        _hasRenderPose = true;
+        _renderPoseVersion = Version;
+        _renderPosePosition = position;
+        _renderPoseRotation = rotation;
+        MarkRenderDirty();
+    }
+
+    /// <summary>Goes back to drawing this transform at its true pose.</summary>
+    public void ClearRenderPose()
+    {
+        if (!_hasRenderPose) return;
+        _hasRenderPose = false;
+        MarkRenderDirty();
+    }
 
     /// <summary>The matrix that maps world points to local points.</summary>
     public Matrix4x4 WorldToLocal
@@ -294,14 +345,56 @@ public sealed class Transform : Component
     private void MarkDirty()
     {
         _dirty = true;
+        _renderDirty = true;
         Version++;
+        RenderVersion++;
         for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
+
+    private void MarkRenderDirty()
+    {
+        _renderDirty = true;
+        RenderVersion++;
+        for (int i = 0; i < _children.Count; i++) _children[i].MarkRenderDirty();
+    }
+
+    // A render pose holds only while the transform stays where it was when the pose was set: code that moves it
+    // (a teleport, a respawn) is drawn at once.
+    private bool OwnRenderPoseHolds => _hasRenderPose && _renderPoseVersion == Version;
+
+    private void RefreshRender()
+    {
+        if (!_renderDirty) return;
+        _renderDirty = false;
+        if (OwnRenderPoseHolds)
+        {
+            _renderRotation = _renderPoseRotation;
+            _renderToWorld = Matrix4x4.CreateScale(LossyScale) * Matrix4x4.CreateFromQuaternion(_renderPoseRotation) * Matrix4x4.CreateTranslation(_renderPosePosition);
+            _renderDiffers = true;
+            return;
+        }
+        if (Parent is not null)
+        {
+            Parent.RefreshRender();
+            if (Parent._renderDiffers)
+            {
+                _renderToWorld = LocalMatrix() * Parent._renderToWorld;
+                _renderRotation = Quaternion.Normalize(Parent._renderRotation * _localRotation);
+                _renderDiffers = true;
+                return;
+            }
+        }
+        _renderToWorld = LocalToWorld;
+        _renderRotation = Rotation;
+        _renderDiffers = false;
+    }
+
+    private Matrix4x4 LocalMatrix() => Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
 
     private void Refresh()
     {
         if (!_dirty) return;
-        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        var local = LocalMatrix();
         if (Parent is null)
         {
             _localToWorld = local;

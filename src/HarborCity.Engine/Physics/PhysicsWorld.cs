@@ -36,7 +36,8 @@ public sealed partial class PhysicsWorld : IFrameHook, IDisposable
         Jitter = new World { BroadPhaseFilter = new ContactFilter(this) };
         Jitter.Gravity = new JVector(0f, -9.81f, 0f);
         PhysicsLayers.CopyDefaultMatrix(_layerMasks);
-        runtime.AddHook(FramePhase.PhysicsStep, this);
+        runtime.AddHook(FramePhase.PhysicsStep, this, FrameOrder.Physics);
+        runtime.AddHook(FramePhase.AfterPhysics, this, FrameOrder.Physics);
     }
 
     /// <summary>The physics world of a runtime, created on first use.</summary>
@@ -341,6 +342,19 @@ public sealed partial class PhysicsWorld : IFrameHook, IDisposable
     public void Run(FramePhase phase)
     {
         if (phase == FramePhase.PhysicsStep) Step(Clock.PhysicsStepSeconds);
+        else if (phase == FramePhase.AfterPhysics) UpdateRenderPoses();
+    }
+
+    /// <summary>Hands every body's draw pose to its transform, once the frame's steps are done (the leftover time is known).</summary>
+    private void UpdateRenderPoses()
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            if (!rb.DrawsInterpolated) { rb.Transform.ClearRenderPose(); continue; }
+            rb.GetRenderPose(out var position, out var rotation);
+            rb.Transform.SetRenderPose(position, rotation);
+        }
     }
 
     /// <summary>One physics step: transforms to bodies, wheels, forces, the solver, bodies to transforms, callbacks.</summary>
@@ -443,6 +457,7 @@ public sealed partial class PhysicsWorld : IFrameHook, IDisposable
         if (rb.HasMoveTarget) body.Position = (rb.MoveTarget + Vector3.Transform(rb.CenterOfMass, rot)).ToJ();
         if (rb.HasRotationTarget) body.Orientation = rot.ToJ();
         rb.HasMoveTarget = rb.HasRotationTarget = false;
+        if (!body.IsActive) body.SetActivationState(true); // a sleeping body would not write the move back
     }
 
     private void FinishKinematicMoves()
@@ -464,7 +479,13 @@ public sealed partial class PhysicsWorld : IFrameHook, IDisposable
         {
             var rb = _bodies[i];
             var body = rb.Body!;
-            if (body.MotionType == MotionType.Static || !body.IsActive && rb.SyncedVersion == rb.Transform.Version) continue;
+            if (body.MotionType == MotionType.Static || !body.IsActive && rb.SyncedVersion == rb.Transform.Version)
+            {
+                // At rest: the last two poses are one, so the drawn pose stays put.
+                rb.PreviousPosition = rb.CurrentPosition;
+                rb.PreviousRotation = rb.CurrentRotation;
+                continue;
+            }
             var rot = body.Orientation.ToN();
             var pos = body.Position.ToN() - Vector3.Transform(rb.CenterOfMass, rot);
             if (pos.Y < WorldFloor && !rb.FellOutOfWorld) Freeze(rb, body, pos);
@@ -495,6 +516,7 @@ public sealed partial class PhysicsWorld : IFrameHook, IDisposable
     public void Dispose()
     {
         _runtime.RemoveHook(FramePhase.PhysicsStep, this);
+        _runtime.RemoveHook(FramePhase.AfterPhysics, this);
         Jitter.Dispose();
     }
 }

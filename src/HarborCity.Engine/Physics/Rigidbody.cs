@@ -102,7 +102,11 @@ public sealed class Rigidbody : Behaviour
         set { _constraints = value; ApplyConstraints(); }
     }
 
-    /// <summary>How the render pose is taken between steps.</summary>
+    /// <summary>
+    /// How the body is drawn between physics steps. Bodies step at 50 Hz while frames come faster, so a moving body
+    /// drawn at its last step's pose judders; <see cref="RigidbodyInterpolation.Interpolate"/> draws it (and its children)
+    /// between its last two steps. Game logic always reads the true pose from the transform.
+    /// </summary>
     public RigidbodyInterpolation Interpolation { get; set; }
 
     /// <summary>The centre of mass in the object's frame. Computed from the colliders until set.</summary>
@@ -235,10 +239,13 @@ public sealed class Rigidbody : Behaviour
     /// <summary>Wakes a sleeping body.</summary>
     public void WakeUp() => Body?.SetActivationState(true);
 
-    /// <summary>The pose to draw: the last step's, or between the last two by the time left in the frame.</summary>
+    /// <summary>
+    /// The pose to draw: the transform's, or for an interpolated dynamic body between the last two physics steps by the
+    /// time left over in the frame. A body moved by code since its last step is drawn where the code put it.
+    /// </summary>
     public void GetRenderPose(out Vector3 position, out Quaternion rotation)
     {
-        if (Interpolation == RigidbodyInterpolation.None || Body is null)
+        if (!DrawsInterpolated)
         {
             position = Transform.Position;
             rotation = Transform.Rotation;
@@ -249,13 +256,21 @@ public sealed class Rigidbody : Behaviour
         rotation = Quaternion.Slerp(PreviousRotation, CurrentRotation, t);
     }
 
+    // Kinematic bodies are carried by code (a rider on a seat) and ride with what carries them.
+    internal bool DrawsInterpolated => Interpolation == RigidbodyInterpolation.Interpolate && Body is not null && !_isKinematic
+        && !FellOutOfWorld && SyncedVersion == Transform.Version;
+
     // ---- lifecycle ---------------------------------------------------------------------------
 
     /// <inheritdoc />
     protected internal override void OnEnabled() => World.AddBody(this);
 
     /// <inheritdoc />
-    protected internal override void OnDisabled() => World.RemoveBody(this);
+    protected internal override void OnDisabled()
+    {
+        World.RemoveBody(this);
+        Transform.ClearRenderPose();
+    }
 
     // ---- world side --------------------------------------------------------------------------
 

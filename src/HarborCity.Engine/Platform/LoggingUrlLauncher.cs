@@ -10,7 +10,7 @@ public sealed class LoggingUrlLauncher : IUrlLauncher
     public bool Launch(Uri address)
     {
         Opened.Add(address);
-        Log.Info($"Open URL (not shown, no browser here): {address.AbsoluteUri}");
+        Log.Info($"Open URL (not shown, no browser here): {LogText.Printable(address.AbsoluteUri)}");
         return true;
     }
 }

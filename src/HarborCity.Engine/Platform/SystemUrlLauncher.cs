@@ -25,12 +25,12 @@ public sealed class SystemUrlLauncher : IUrlLauncher
         try
         {
             using var process = Process.Start(start);
-            Log.Info($"Opened URL {address.AbsoluteUri} with {start.FileName}.");
+            Log.Info($"Opened URL {LogText.Printable(address.AbsoluteUri)} with {start.FileName}.");
             return process is not null;
         }
         catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
-            Log.Error($"Could not open URL {address.AbsoluteUri} with {start.FileName}: {ex.Message}");
+            Log.Error($"Could not open URL {LogText.Printable(address.AbsoluteUri)} with {start.FileName}: {ex.Message}");
             return false;
         }
     }

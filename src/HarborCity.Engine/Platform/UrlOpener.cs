@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace HarborCity.Engine.Platform;
 
 /// <summary>
@@ -16,13 +14,13 @@ public static class UrlOpener
     {
         if (!TryParse(address, out var uri, out var reason))
         {
-            Log.Warning($"URL refused ({reason}): '{Printable(address)}'.");
+            Log.Warning($"URL refused ({reason}): '{LogText.Printable(address)}'.");
             return false;
         }
         try { return Launcher.Launch(uri); }
         catch (Exception ex)
         {
-            Log.Exception(ex, $"opening URL {uri.AbsoluteUri}");
+            Log.Exception(ex, $"opening URL {LogText.Printable(uri.AbsoluteUri)}");
             return false;
         }
     }
@@ -41,15 +39,5 @@ public static class UrlOpener
         uri = parsed;
         reason = "";
         return true;
-    }
-
-    // Keeps a refused address from writing control characters or pages of text into the log.
-    private static string Printable(string? text)
-    {
-        if (text is null) return "";
-        var sb = new StringBuilder(Math.Min(text.Length, 200));
-        foreach (char c in text.Length > 200 ? text[..200] : text) sb.Append(char.IsControl(c) ? '?' : c);
-        if (text.Length > 200) sb.Append('…');
-        return sb.ToString();
     }
 }

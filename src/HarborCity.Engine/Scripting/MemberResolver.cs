@@ -124,6 +124,9 @@ public sealed class MemberResolver
     private static Place Enter(object? value, string reached)
     {
         if (value is null) throw new ScenarioException($"'{reached}' is null");
+        // Types, members and assemblies lead to every method of the runtime; a path stops at them.
+        if (value is MemberInfo or Assembly or Module or ParameterInfo)
+            throw new ScenarioException($"'{reached}' is a reflection object; a path cannot go through it");
         return new Place(value, value.GetType(), reached);
     }
 

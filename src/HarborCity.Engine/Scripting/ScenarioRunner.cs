@@ -152,13 +152,14 @@ public sealed class ScenarioRunner
         }
     }
 
-    /// <summary>Loads at once, between frames. An unknown scene is logged by the scenes and the current one stays.</summary>
+    /// <summary>Loads at once, between frames. A scene that is not registered stops the run.</summary>
     private void LoadScene(string scene)
     {
-        bool loaded = int.TryParse(scene, NumberStyles.None, CultureInfo.InvariantCulture, out int index)
-            ? Runtime.Scenes.LoadNow(index)
-            : Runtime.Scenes.LoadNow(scene);
-        _sceneChosen |= loaded;
+        var registry = Runtime.Scenes.Registry;
+        var definition = registry.Find(scene)
+            ?? (int.TryParse(scene, NumberStyles.None, CultureInfo.InvariantCulture, out int index) ? registry.Find(index) : null)
+            ?? throw new ScenarioException($"no scene '{scene}'; known: {string.Join(", ", registry.All.Select(s => $"{s.BuildIndex} \"{s.Name}\""))}");
+        _sceneChosen |= Runtime.Scenes.LoadNow(definition.Name);
     }
 
     private void Click(string objectPath)

@@ -107,9 +107,12 @@ public sealed class ScenarioScript
         }
     }
 
+    /// <summary>The latest time a line may name: one day, so a slip such as 1e300 cannot mean "for ever".</summary>
+    public const double MaxSeconds = 24 * 60 * 60;
+
     private static double Seconds(string text)
-        => double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) && double.IsFinite(s) && s >= 0
-            ? s : throw new ScenarioException($"'{text}' is not a time in seconds (a number from 0)");
+        => double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) && s >= 0 && s <= MaxSeconds
+            ? s : throw new ScenarioException($"'{text}' is not a time in seconds (a number from 0 to {MaxSeconds:0}, one day)");
 
     private static ScenarioLiteral Value(string text) => ScenarioLiteral.Parse(text);
 

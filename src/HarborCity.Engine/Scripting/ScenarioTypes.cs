@@ -3,13 +3,14 @@ using System.Reflection;
 namespace HarborCity.Engine.Scripting;
 
 /// <summary>
-/// Finds types by short name (<c>PlayerprefsHandler</c>) or full name in the loaded assemblies. The game's and
-/// the engine's types come before the framework's; two of our types with one short name need the full name.
+/// Finds types by short name (<c>PlayerprefsHandler</c>) or full name in the game's own loaded assemblies
+/// (HarborCity and HarborCity.*) and nowhere else, so a scenario reaches the game, never the runtime's file,
+/// process or reflection types. Two of our types with one short name need the full name.
 /// </summary>
 public static class ScenarioTypes
 {
     private static readonly object s_gate = new();
-    private static Dictionary<string, List<Type>> s_ours = new(), s_framework = new();
+    private static Dictionary<string, List<Type>> s_ours = new();
     private static int s_assemblyCount = -1;
 
     /// <summary>The type with this name, or null. Throws <see cref="ScenarioException"/> when the name is ambiguous.</summary>
@@ -18,8 +19,7 @@ public static class ScenarioTypes
         lock (s_gate)
         {
             Refresh();
-            return Pick(s_ours, name, StringComparison.Ordinal) ?? Pick(s_framework, name, StringComparison.Ordinal)
-                ?? Pick(s_ours, name, StringComparison.OrdinalIgnoreCase) ?? Pick(s_framework, name, StringComparison.OrdinalIgnoreCase);
+            return Pick(s_ours, name, StringComparison.Ordinal) ?? Pick(s_ours, name, StringComparison.OrdinalIgnoreCase);
         }
     }
 
@@ -39,16 +39,14 @@ public static class ScenarioTypes
         if (assemblies.Length == s_assemblyCount) return;
         s_assemblyCount = assemblies.Length;
         s_ours = new Dictionary<string, List<Type>>(StringComparer.Ordinal);
-        s_framework = new Dictionary<string, List<Type>>(StringComparer.Ordinal);
         foreach (var assembly in assemblies)
         {
-            if (assembly.IsDynamic) continue;
-            var index = IsFramework(assembly) ? s_framework : s_ours;
+            if (assembly.IsDynamic || !IsOurs(assembly)) continue;
             foreach (var type in LoadableTypes(assembly))
             {
                 if (type.IsGenericTypeDefinition || type.Name.Contains('<')) continue;
-                Add(index, type.Name, type);
-                if (type.FullName is { } full) Add(index, full.Replace('+', '.'), type);
+                Add(s_ours, type.Name, type);
+                if (type.FullName is { } full) Add(s_ours, full.Replace('+', '.'), type);
             }
         }
     }
@@ -59,12 +57,11 @@ public static class ScenarioTypes
         if (!list.Contains(type)) list.Add(type);
     }
 
-    private static bool IsFramework(Assembly assembly)
+    /// <summary>True for the game's own assemblies: "HarborCity" (the program) and "HarborCity.*".</summary>
+    public static bool IsOurs(Assembly assembly)
     {
         string name = assembly.GetName().Name ?? "";
-        return name is "mscorlib" or "netstandard" || name.StartsWith("System", StringComparison.Ordinal)
-            || name.StartsWith("Microsoft", StringComparison.Ordinal) || name.StartsWith("xunit", StringComparison.Ordinal)
-            || name.StartsWith("testhost", StringComparison.Ordinal);
+        return name == "HarborCity" || name.StartsWith("HarborCity.", StringComparison.Ordinal);
     }
 
     private static IEnumerable<Type> LoadableTypes(Assembly assembly)

@@ -6,14 +6,16 @@ public class MemoryKeyValueStore : IKeyValueStore
     /// <summary>The values by key: int, float or string.</summary>
     protected readonly Dictionary<string, object> Values = new(StringComparer.Ordinal);
 
-    /// <inheritdoc />
-    public int GetInt(string key, int defaultValue = 0) => Values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+    private readonly HashSet<string> _mismatchesTold = new(StringComparer.Ordinal);
 
     /// <inheritdoc />
-    public float GetFloat(string key, float defaultValue = 0f) => Values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
+    public int GetInt(string key, int defaultValue = 0) => Get(key, defaultValue, "an int");
 
     /// <inheritdoc />
-    public string GetString(string key, string defaultValue = "") => Values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f) => Get(key, defaultValue, "a float");
+
+    /// <inheritdoc />
+    public string GetString(string key, string defaultValue = "") => Get(key, defaultValue, "a string");
 
     /// <inheritdoc />
     public void SetInt(string key, int value) => Set(key, value);
@@ -33,10 +35,30 @@ public class MemoryKeyValueStore : IKeyValueStore
     /// <inheritdoc />
     public void DeleteAll() { Values.Clear(); Changed(); }
 
+    // A value of another type reads as the default, as a typed store must; saying so once per key lets a
+    // hand-edited or foreign value be noticed before the next write replaces it.
+    private T Get<T>(string key, T defaultValue, string wanted)
+    {
+        if (!Values.TryGetValue(key, out var v)) return defaultValue;
+        if (v is T typed) return typed;
+        if (_mismatchesTold.Add(key))
+            Log.Warning($"Key '{LogText.Printable(key)}' holds {Describe(v)}, not {wanted}; it reads as the default ({defaultValue}) and the next write of {wanted} replaces it.");
+        return defaultValue;
+    }
+
+    private static string Describe(object value) => value switch
+    {
+        int i => $"the int {i}",
+        float f => $"the float {f.ToString(System.Globalization.CultureInfo.InvariantCulture)}",
+        string s => $"the string \"{LogText.Printable(s, 40)}\"",
+        _ => $"a {value.GetType().Name}",
+    };
+
     private void Set(string key, object value)
     {
         ArgumentNullException.ThrowIfNull(key);
         Values[key] = value;
+        _mismatchesTold.Remove(key);
         Changed();
     }
 

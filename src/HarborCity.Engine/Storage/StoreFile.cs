@@ -1,39 +1,68 @@
-using System.Globalization;
-
 namespace HarborCity.Engine.Storage;
 
 /// <summary>
-/// The file behind a <see cref="FileKeyValueStore"/>: loads it (moving a damaged one aside) and saves by
-/// writing a temp file in the same folder, flushing it to disk and renaming it over the old file.
+/// The file behind a <see cref="FileKeyValueStore"/>. Loading keeps what can be read: a file whose content is
+/// damaged as a whole is moved aside, one with damaged entries is copied aside and rewritten with the good ones,
+/// and a file that cannot be read at all (permissions, I/O, a folder or device in its place) is left untouched
+/// while the run saves nothing. Saving writes a temp file in the same folder, flushes it to disk and renames it
+/// over the old file.
 /// </summary>
 internal sealed class StoreFile
 {
-    public StoreFile(string path) => Path = path;
+    /// <summary>A save file larger than this is damaged: the game's own saves are a few KB.</summary>
+    public const int MaxBytes = 4 * 1024 * 1024;
+
+    private bool _saveFailing;
+
+    public StoreFile(string path, bool readOnly)
+    {
+        Path = path;
+        CanSave = !readOnly;
+    }
 
     public string Path { get; }
 
+    /// <summary>False when this run must not write the file (it could not be read, or another copy owns it).</summary>
+    public bool CanSave { get; private set; }
+
     private string TempPath => Path + ".tmp";
 
-    /// <summary>The stored values; empty when the file is absent, damaged or unreadable.</summary>
-    public IReadOnlyDictionary<string, object> Load()
+    /// <summary>The stored values that could be read; empty when the file is absent, damaged or unreadable.</summary>
+    public Dictionary<string, object> Load()
     {
-        try
+        if (CanSave) PrepareFolder();
+        var read = SmallFile.Read(Path, MaxBytes);
+        switch (read.Outcome)
         {
-            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
-            DeleteLeftoverTemp();
-            if (!File.Exists(Path)) return new Dictionary<string, object>();
-            return StoreFormat.Read(File.ReadAllBytes(Path));
+            case ReadOutcome.Missing:
+                return new Dictionary<string, object>(StringComparer.Ordinal);
+            case ReadOutcome.NotAFile:
+                StopSaving();
+                Log.Error($"The key-value store '{Path}' cannot be used: {read.Problem}. Play starts from defaults and this run saves nothing.");
+                return new Dictionary<string, object>(StringComparer.Ordinal);
+            case ReadOutcome.Unreadable:
+                StopSaving();
+                Log.Warning($"The key-value store '{Path}' could not be read ({read.Problem}); it is left as it is, play starts from defaults and this run saves nothing.");
+                return new Dictionary<string, object>(StringComparer.Ordinal);
+            case ReadOutcome.TooLarge:
+                KeepDamagedWhole(read.Problem);
+                return new Dictionary<string, object>(StringComparer.Ordinal);
         }
-        catch (Exception ex) when (ex is FormatException or IOException or UnauthorizedAccessException)
+        StoreContent content;
+        try { content = StoreFormat.Read(read.Bytes); }
+        catch (FormatException ex)
         {
-            MoveAside(ex);
-            return new Dictionary<string, object>();
+            KeepDamagedWhole(ex.Message);
+            return new Dictionary<string, object>(StringComparer.Ordinal);
         }
+        if (content.Dropped.Count > 0) KeepDamagedEntries(content);
+        return content.Values;
     }
 
-    /// <summary>Writes all values through an atomic replace. A failure is logged; the values stay in memory.</summary>
+    /// <summary>Writes all values through an atomic replace. A failure is logged once; the values stay in memory.</summary>
     public void Save(IReadOnlyDictionary<string, object> values)
     {
+        if (!CanSave) return;
         try
         {
             byte[] bytes = StoreFormat.Write(values);
@@ -46,27 +75,77 @@ internal sealed class StoreFile
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Saving the key-value store to '{Path}' failed ({ex.Message}); the change is kept for this run only.");
+            RemoveTemp();
+            if (!_saveFailing)
+                Log.Error($"Saving the key-value store to '{Path}' failed ({ex.Message}); changes are kept for this run only until a save works again.");
+            _saveFailing = true;
+            return;
         }
+        if (_saveFailing) Log.Info($"Saving the key-value store to '{Path}' works again.");
+        _saveFailing = false;
     }
 
-    private void DeleteLeftoverTemp()
+    private void PrepareFolder()
     {
-        // A temp file is only left by a kill before its rename; the real file is still the last complete one.
-        if (File.Exists(TempPath)) File.Delete(TempPath);
-    }
-
-    private void MoveAside(Exception reason)
-    {
-        string aside = $"{Path}.damaged-{DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture)}";
-        try
-        {
-            File.Move(Path, aside);
-            Log.Warning($"The key-value store '{Path}' could not be read ({reason.Message}); it was moved to '{aside}' and play starts from defaults.");
-        }
+        try { Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"The key-value store '{Path}' could not be read ({reason.Message}) nor moved aside ({ex.Message}); play starts from defaults.");
+            Log.Warning($"The profile folder of '{Path}' could not be created ({ex.Message}).");
+            return;
         }
+        // A temp file is only left by a kill before its rename; the real file is still the last complete one.
+        if (FileNode.KindOf(TempPath) != FileNodeKind.RegularFile) return;
+        try { File.Delete(TempPath); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"A leftover '{TempPath}' could not be removed ({ex.Message}); the saved progress itself is read as usual.");
+        }
+    }
+
+    private void RemoveTemp()
+    {
+        try { if (FileNode.KindOf(TempPath) == FileNodeKind.RegularFile) File.Delete(TempPath); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The temp file '{TempPath}' of a failed save could not be removed ({ex.Message}).");
+        }
+    }
+
+    private void StopSaving() => CanSave = false;
+
+    private void KeepDamagedWhole(string reason)
+    {
+        if (!CanSave)
+        {
+            Log.Warning($"The key-value store '{Path}' is damaged ({reason}); play starts from defaults (the file is left as it is).");
+            return;
+        }
+        string? aside = DamagedFile.MoveAside(Path, out string problem);
+        if (aside is not null)
+            Log.Warning($"The key-value store '{Path}' is damaged ({reason}); it was moved to '{aside}' and play starts from defaults.");
+        else
+        {
+            StopSaving();
+            Log.Warning($"The key-value store '{Path}' is damaged ({reason}) and could not be moved aside ({problem}); play starts from defaults and this run saves nothing.");
+        }
+    }
+
+    private void KeepDamagedEntries(StoreContent content)
+    {
+        string dropped = string.Join(", ", content.Dropped.Take(10)) + (content.Dropped.Count > 10 ? $" and {content.Dropped.Count - 10} more" : "");
+        if (!CanSave)
+        {
+            Log.Warning($"The key-value store '{Path}' has entries that cannot be read, left out for this run: {dropped}.");
+            return;
+        }
+        string? aside = DamagedFile.CopyAside(Path, out string problem);
+        if (aside is null)
+        {
+            StopSaving();
+            Log.Warning($"The key-value store '{Path}' has entries that cannot be read: {dropped}; they are left out, the file could not be copied aside ({problem}) and this run saves nothing.");
+            return;
+        }
+        Log.Warning($"The key-value store '{Path}' has entries that cannot be read: {dropped}; they were dropped, every other key was kept, and the file as it was is kept at '{aside}'.");
+        Save(content.Values);
     }
 }

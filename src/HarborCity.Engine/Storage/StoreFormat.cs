@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 
 namespace HarborCity.Engine.Storage;
@@ -11,6 +12,7 @@ namespace HarborCity.Engine.Storage;
 internal static class StoreFormat
 {
     private const string IntTag = "int", FloatTag = "float", StringTag = "string";
+    private const int ShownChars = 60;
 
     public static byte[] Write(IReadOnlyDictionary<string, object> values)
     {
@@ -36,37 +38,77 @@ internal static class StoreFormat
         return buffer.ToArray();
     }
 
-    /// <summary>Reads the values; throws <see cref="FormatException"/> on anything but a well-formed store.</summary>
-    public static Dictionary<string, object> Read(byte[] bytes)
+    /// <summary>
+    /// Reads the values, entry by entry: an entry that cannot be read (a bad name, type or number) is dropped with a
+    /// note and the rest are kept. A leading byte-order mark is skipped. Throws <see cref="FormatException"/> when the
+    /// file as a whole is not a JSON object.
+    /// </summary>
+    public static StoreContent Read(ReadOnlySpan<byte> bytes)
     {
+        if (bytes.StartsWith(Encoding.UTF8.Preamble)) bytes = bytes[Encoding.UTF8.Preamble.Length..];
         var values = new Dictionary<string, object>(StringComparer.Ordinal);
+        var dropped = new List<string>();
         try
         {
-            using var doc = JsonDocument.Parse(bytes);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("the file is not a JSON object");
-            foreach (var entry in doc.RootElement.EnumerateObject())
-                values[entry.Name] = ReadValue(entry.Name, entry.Value);
+            var reader = new Utf8JsonReader(bytes);
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) throw new FormatException("the file is not a JSON object");
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                string? key = TryGetString(ref reader);
+                string shown = Printable(key ?? RawName(reader.ValueSpan));
+                reader.Read();
+                var typed = JsonElement.ParseValue(ref reader);
+                if (key is null) { dropped.Add($"{shown} (the name is not valid text)"); continue; }
+                try { values[key] = ReadValue(typed); }
+                catch (Exception ex) when (ex is FormatException or InvalidOperationException)
+                {
+                    values.Remove(key);
+                    dropped.Add($"{shown} ({ex.Message})");
+                }
+            }
+            if (reader.Read()) throw new FormatException("text follows the JSON object");
         }
         catch (JsonException ex) { throw new FormatException($"malformed JSON: {ex.Message}", ex); }
-        return values;
+        return new StoreContent(values, dropped);
     }
 
-    private static object ReadValue(string key, JsonElement typed)
+    private static string? TryGetString(ref Utf8JsonReader reader)
     {
-        if (typed.ValueKind != JsonValueKind.Object) throw new FormatException($"key '{key}' has no typed value");
+        try { return reader.GetString(); }
+        catch (InvalidOperationException) { return null; } // invalid UTF-8 or an escaped lone surrogate
+    }
+
+    /// <summary>A name as written, with each byte that is not UTF-8 shown as \xNN.</summary>
+    private static string RawName(ReadOnlySpan<byte> raw)
+    {
+        var sb = new StringBuilder(raw.Length);
+        while (!raw.IsEmpty)
+        {
+            if (System.Text.Rune.DecodeFromUtf8(raw, out var rune, out int used) == System.Buffers.OperationStatus.Done) sb.Append(rune.ToString());
+            else sb.Append(CultureInfo.InvariantCulture, $"\\x{raw[0]:X2}");
+            raw = raw[Math.Max(used, 1)..];
+        }
+        return sb.ToString();
+    }
+
+    private static object ReadValue(JsonElement typed)
+    {
+        if (typed.ValueKind != JsonValueKind.Object) throw new FormatException($"no typed value: {Printable(typed.GetRawText())}");
         using var members = typed.EnumerateObject();
-        if (!members.MoveNext()) throw new FormatException($"key '{key}' has no value");
+        if (!members.MoveNext()) throw new FormatException("no value");
         var member = members.Current;
-        if (members.MoveNext()) throw new FormatException($"key '{key}' has more than one value");
+        if (members.MoveNext()) throw new FormatException("more than one value");
         var v = member.Value;
         return member.Name switch
         {
             IntTag when v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i) => i,
-            FloatTag when v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out float f) => f,
+            FloatTag when v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out float f) && float.IsFinite(f) => f,
             FloatTag when v.ValueKind == JsonValueKind.String
                 && float.TryParse(v.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out float f) => f,
             StringTag when v.ValueKind == JsonValueKind.String => v.GetString()!,
-            _ => throw new FormatException($"key '{key}' has an unreadable value ({member.Name}: {v.GetRawText()})"),
+            _ => throw new FormatException($"{Printable(member.Name)}: {Printable(v.GetRawText())} cannot be read"),
         };
     }
+
+    private static string Printable(string text) => LogText.Printable(text, ShownChars);
 }

@@ -9,7 +9,7 @@ public sealed class TweenSystem : IFrameHook
     private TweenSystem(Runtime runtime)
     {
         _runtime = runtime;
-        runtime.AddHook(FramePhase.Animate, this);
+        runtime.AddHook(FramePhase.Animate, this, FrameOrder.Tweens);
     }
 
     /// <summary>The tween system of a runtime (made on first use, with its hook installed).</summary>

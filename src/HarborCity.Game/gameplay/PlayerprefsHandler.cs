@@ -23,14 +23,18 @@ public class PlayerprefsHandler : Behaviour
 
     public static int GetCoins() => Prefs.GetInt(_totalCoins);
 
-    public static void AddCoins(int _Coins) => Prefs.SetInt(_totalCoins, GetCoins() + _Coins);
+    /// <summary>Saturates at the int limits: a balance never wraps round to the other sign.</summary>
+    public static void AddCoins(int _Coins) => Prefs.SetInt(_totalCoins, Saturated((long)GetCoins() + _Coins));
 
-    /// <summary>Not floored at 0: callers check the balance before they spend.</summary>
-    public static void SubtractCoins(int _coins) => Prefs.SetInt(_totalCoins, GetCoins() - _coins);
+    /// <summary>Not floored at 0: callers check the balance before they spend. Saturates at the int limits.</summary>
+    public static void SubtractCoins(int _coins) => Prefs.SetInt(_totalCoins, Saturated((long)GetCoins() - _coins));
 
     public static int GetDiamonds() => Prefs.GetInt(_totalDiamonds);
 
-    public static void AddDiamond(int _Diamond) => Prefs.SetInt(_totalDiamonds, GetDiamonds() + _Diamond);
+    /// <summary>Saturates at the int limits.</summary>
+    public static void AddDiamond(int _Diamond) => Prefs.SetInt(_totalDiamonds, Saturated((long)GetDiamonds() + _Diamond));
+
+    private static int Saturated(long sum) => (int)Math.Clamp(sum, int.MinValue, int.MaxValue);
 
     public static int GetWeaponUnlock(int _weaponIndex) => Prefs.GetInt(WeaponKey(_weaponIndex));
 

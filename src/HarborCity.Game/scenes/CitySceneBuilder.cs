@@ -140,6 +140,7 @@ public static class CitySceneBuilder
             ((BoxCollider)car.GetComponent<Collider>()!).Center = new Vector3(0f, 0.8f, 0f);
             success.car_rg = car.AddComponent<Rigidbody>();
             success.car_rg.IsKinematic = true; // parked until driven
+            success.car_rg.Interpolation = RigidbodyInterpolation.Interpolate;
             cars[i] = car;
             controllers[i] = rc;
         }

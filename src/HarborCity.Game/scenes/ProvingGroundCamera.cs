@@ -27,7 +27,7 @@ public class ProvingGroundCamera : Behaviour
         float blend = 1f - MathF.Exp(-followRate * Time.DeltaTime);
         _heading = Vector3.Lerp(_heading, FlatForward(), blend);
         Transform.Position = Vector3.Lerp(Transform.Position, Wanted(), blend);
-        Transform.LookAt(target.Position + Vector3.UnitY * lookHeight);
+        Transform.LookAt(target.RenderPosition + Vector3.UnitY * lookHeight);
     }
 
     /// <summary>Puts the camera straight at its place behind the car.</summary>
@@ -36,18 +36,18 @@ public class ProvingGroundCamera : Behaviour
         if (target is null) return;
         _heading = FlatForward();
         Transform.Position = Wanted();
-        Transform.LookAt(target.Position + Vector3.UnitY * lookHeight);
+        Transform.LookAt(target.RenderPosition + Vector3.UnitY * lookHeight);
     }
 
     private Vector3 Wanted()
     {
         var back = _heading.LengthSquared() > 1e-6f ? Vector3.Normalize(_heading) : Vector3.UnitZ;
-        return target!.Position - back * distance + Vector3.UnitY * height;
+        return target!.RenderPosition - back * distance + Vector3.UnitY * height;
     }
 
     private Vector3 FlatForward()
     {
-        var f = target!.Forward;
+        var f = target!.RenderForward;
         f.Y = 0f;
         return f.LengthSquared() > 1e-6f ? Vector3.Normalize(f) : _heading;
     }

@@ -8,31 +8,31 @@ namespace HarborCity.Game.scenes;
 /// <summary>The game's scenario runs: a script over the real game, headless, on a chosen profile.</summary>
 public static class ScenarioMode
 {
-    /// <summary>Exit code when the scenario file cannot be read.</summary>
+    /// <summary>Exit code when the scenario file or the profile cannot be opened.</summary>
     public const int UnreadableFile = 2;
 
     /// <summary>
-    /// Runs a scenario file headless over the game's scenes and the profile's store (the splash scene starts
-    /// unless the script loads another before the first frame). Prints go to <paramref name="stdout"/>, log lines
-    /// to standard error. Returns the process exit code: 0 done, 1 a bad line, 2 an unreadable file.
+    /// Runs a scenario file headless over the game's scenes and the profile's store (the splash scene, or
+    /// <paramref name="startScene"/>, starts unless the script loads another before the first frame). Prints go
+    /// to <paramref name="stdout"/>, log lines to standard error. Returns the process exit code: 0 done, 1 a bad line, 2 an unreadable file or profile.
     /// </summary>
-    public static int RunHeadless(string scenarioFile, string? profileDir, float? seconds, TextWriter stdout)
+    public static int RunHeadless(string scenarioFile, string? profileDir, float? seconds, TextWriter stdout, string? startScene = null)
         => Run(scenarioFile, profileDir, seconds, stdout, registry =>
         {
             var host = new HeadlessHost(registry, captureLog: false);
             return (new HeadlessScenarioDriver(host), host);
-        });
+        }, startScene);
 
     /// <summary>
     /// Runs a scenario file on a driver made by <paramref name="open"/> (null when the host could not start),
     /// with the same profile, start scene and exit codes as <see cref="RunHeadless"/>.
     /// </summary>
     public static int Run(string scenarioFile, string? profileDir, float? seconds, TextWriter stdout,
-        Func<SceneRegistry, (IScenarioDriver Driver, IDisposable Host)?> open)
+        Func<SceneRegistry, (IScenarioDriver Driver, IDisposable Host)?> open, string? startScene = null)
     {
         ScenarioScript script;
         try { script = ScenarioScript.Parse(File.ReadAllText(scenarioFile)); }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Log.Error($"scenario '{scenarioFile}' cannot be read: {ex.Message}");
             return UnreadableFile;
@@ -44,8 +44,15 @@ public static class ScenarioMode
         }
 
         GameScenes.TrackStatics();
+        ProfileSession profile;
+        try { profile = ProfileSession.Open(ProfileLocation.Resolve(profileDir)); }
+        catch (Exception ex) when (ex is ProfileLocationException or IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"scenario '{scenarioFile}': the profile cannot be opened: {ex.Message}");
+            return UnreadableFile;
+        }
         var previousStore = Prefs.Store;
-        Prefs.Store = new FileKeyValueStore(ProfileLocation.Resolve(profileDir));
+        Prefs.Store = profile.Store;
         try
         {
             if (open(GameScenes.CreateRegistry()) is not { } opened) return ScenarioRunner.Failed;
@@ -53,7 +60,7 @@ public static class ScenarioMode
             var runner = new ScenarioRunner(opened.Driver, stdout)
             {
                 Seconds = seconds,
-                StartScene = "0",
+                StartScene = startScene ?? "0",
             };
             try { return runner.Run(script); }
             catch (ScenarioException ex)
@@ -62,6 +69,10 @@ public static class ScenarioMode
                 return ScenarioRunner.Failed;
             }
         }
-        finally { Prefs.Store = previousStore; }
+        finally
+        {
+            Prefs.Store = previousStore;
+            profile.Dispose();
+        }
     }
 }

@@ -1,12 +1,15 @@
+using System.Text;
 using System.Text.Json;
 using HarborCity.Engine;
+using HarborCity.Engine.Storage;
 
 namespace HarborCity.Game.settings;
 
 /// <summary>
 /// The game's settings file, "harborcity.settings.json" next to the program: the outgoing links and the
-/// test-mode switch. A missing file gives the defaults; a damaged one, or a value of the wrong kind, gives a
-/// warning and the defaults for what could not be read. Keys other parts of the game keep there are left alone.
+/// test-mode switch. A missing file gives the defaults; a damaged one is kept aside with a warning and gives the
+/// defaults; a value of the wrong kind gives a warning and its default. Keys other parts of the game keep there
+/// are left alone.
 /// </summary>
 public sealed class GameSettings
 {
@@ -44,56 +47,77 @@ public sealed class GameSettings
         set => s_current = value;
     }
 
-    /// <summary>Reads a settings file; never throws.</summary>
+    /// <summary>
+    /// Reads a settings file; never throws. A file that cannot be decoded (not UTF-8, not JSON, not an object, a
+    /// lone surrogate, over <see cref="MaxBytes"/>) is damaged: it is moved aside with a warning and the defaults
+    /// are used. One that cannot be read is left alone, with a warning.
+    /// </summary>
     public static GameSettings Load(string path)
     {
-        var settings = new GameSettings();
-        string text;
-        try
+        var read = SmallFile.Read(path, MaxBytes);
+        switch (read.Outcome)
         {
-            if (!File.Exists(path)) return settings;
-            text = File.ReadAllText(path);
+            case ReadOutcome.Missing: return new GameSettings();
+            case ReadOutcome.NotAFile or ReadOutcome.Unreadable:
+                Log.Warning($"Settings file '{path}' could not be read ({read.Problem}); using the defaults.");
+                return new GameSettings();
+            case ReadOutcome.TooLarge:
+                KeepAside(path, read.Problem);
+                return new GameSettings();
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Settings file '{path}' could not be read ({ex.Message}); using the defaults.");
-            return settings;
-        }
-        settings.ReadFrom(text, path);
-        return settings;
+        if (Decode(read.Bytes, path, out string problem) is { } settings) return settings;
+        KeepAside(path, problem);
+        return new GameSettings();
     }
 
-    /// <summary>Settings from JSON text; <paramref name="source"/> names it in warnings.</summary>
+    /// <summary>Settings from JSON text; <paramref name="source"/> names it in warnings. Damaged text gives the defaults.</summary>
     public static GameSettings Parse(string text, string source = "settings")
     {
-        var settings = new GameSettings();
-        settings.ReadFrom(text, source);
-        return settings;
+        if (Decode(Encoding.UTF8.GetBytes(text), source, out string problem) is { } settings) return settings;
+        Log.Warning($"Settings file '{source}' is damaged ({problem}); using the defaults.");
+        return new GameSettings();
     }
 
-    private void ReadFrom(string text, string source)
+    /// <summary>The largest settings file read; the real one is a few hundred bytes.</summary>
+    public const int MaxBytes = 1024 * 1024;
+
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    private static void KeepAside(string path, string problem)
     {
-        JsonDocument document;
-        try { document = JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip }); }
-        catch (JsonException ex)
+        string? aside = DamagedFile.MoveAside(path, out string moveProblem);
+        Log.Warning(aside is not null
+            ? $"Settings file '{path}' is damaged ({problem}); it was moved to '{aside}' and the defaults are used."
+            : $"Settings file '{path}' is damaged ({problem}) and could not be moved aside ({moveProblem}); using the defaults.");
+    }
+
+    /// <summary>The settings in the bytes, or null with the reason when they cannot be decoded.</summary>
+    private static GameSettings? Decode(ReadOnlySpan<byte> bytes, string source, out string problem)
+    {
+        if (bytes.StartsWith(Encoding.UTF8.Preamble)) bytes = bytes[Encoding.UTF8.Preamble.Length..];
+        problem = "";
+        try
         {
-            Log.Warning($"Settings file '{source}' is not valid JSON ({ex.Message}); using the defaults.");
-            return;
+            string text = StrictUtf8.GetString(bytes);
+            using var document = JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+            if (document.RootElement.ValueKind != JsonValueKind.Object) { problem = "it does not hold an object"; return null; }
+            var settings = new GameSettings();
+            settings.ReadFrom(document.RootElement, source);
+            return settings;
         }
-        using (document)
-        {
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                Log.Warning($"Settings file '{source}' does not hold an object; using the defaults.");
-                return;
-            }
-            var root = document.RootElement;
-            _moreGamesLink = ReadString(root, nameof(_moreGamesLink), _moreGamesLink, source);
-            _privacyPolicyLink = ReadString(root, nameof(_privacyPolicyLink), _privacyPolicyLink, source);
-            _storeAppDetailsAddress = ReadString(root, nameof(_storeAppDetailsAddress), _storeAppDetailsAddress, source);
-            _applicationIdentifier = ReadString(root, nameof(_applicationIdentifier), _applicationIdentifier, source);
-            _test_mode = ReadBool(root, nameof(_test_mode), _test_mode, source);
-        }
+        catch (DecoderFallbackException) { problem = "it is not valid UTF-8 text"; }
+        catch (JsonException ex) { problem = $"not valid JSON: {ex.Message}"; }
+        catch (InvalidOperationException ex) { problem = $"a text cannot be decoded: {ex.Message}"; }
+        return null;
+    }
+
+    private void ReadFrom(JsonElement root, string source)
+    {
+        _moreGamesLink = ReadString(root, nameof(_moreGamesLink), _moreGamesLink, source);
+        _privacyPolicyLink = ReadString(root, nameof(_privacyPolicyLink), _privacyPolicyLink, source);
+        _storeAppDetailsAddress = ReadString(root, nameof(_storeAppDetailsAddress), _storeAppDetailsAddress, source);
+        _applicationIdentifier = ReadString(root, nameof(_applicationIdentifier), _applicationIdentifier, source);
+        _test_mode = ReadBool(root, nameof(_test_mode), _test_mode, source);
     }
 
     private static string ReadString(JsonElement root, string key, string fallback, string source)

@@ -14,9 +14,10 @@ public class MissionCarCamera : Behaviour
     protected override void OnLateFrame()
     {
         if (!playerCar) return;
+        // The drawn pose, so the view moves with the car as it is shown between physics steps.
         var car = playerCar!.Transform;
-        var eye = car.Position - car.Forward * distance + System.Numerics.Vector3.UnitY * height;
-        Transform.Position = eye;
-        Transform.LookAt(car.Position + System.Numerics.Vector3.UnitY);
+        var position = car.RenderPosition;
+        Transform.Position = position - car.RenderForward * distance + System.Numerics.Vector3.UnitY * height;
+        Transform.LookAt(position + System.Numerics.Vector3.UnitY);
     }
 }

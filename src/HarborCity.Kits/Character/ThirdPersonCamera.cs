@@ -100,7 +100,7 @@ public class ThirdPersonCamera : VirtualCamera
         Orbit(target, state, deltaTime);
 
         var rotation = MathEx.Euler(_pitch, _yaw, 0f);
-        var lookPoint = target.Position + new Vector3(0f, _blended.Height, 0f);
+        var lookPoint = target.RenderPosition + new Vector3(0f, _blended.Height, 0f);
         var shoulder = lookPoint + Vector3.Transform(new Vector3(_blended.Right, 0f, 0f), rotation);
         float wanted = _blended.Distance;
         var back = Vector3.Transform(-Vector3.UnitZ, rotation);
@@ -118,7 +118,7 @@ public class ThirdPersonCamera : VirtualCamera
     {
         if (state.Mode == CameraMode.FixedAngle)
         {
-            float heading = MathEx.ToEuler(target.Rotation).Y;
+            float heading = MathEx.ToEuler(target.RenderRotation).Y;
             float k = 1f - MathF.Exp(-MathF.Max(0.1f, state.Smooth) * deltaTime);
             _yaw = MathEx.LerpAngle(_yaw, heading + state.FixedAngle.X, k);
             _pitch = MathEx.Lerp(_pitch, state.FixedAngle.Y, k);

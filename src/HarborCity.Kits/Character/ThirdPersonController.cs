@@ -304,7 +304,8 @@ public class ThirdPersonController : Behaviour, IDamageable
         if (facing.LengthSquared() < 1e-6f) return;
         var target = MathEx.LookRotation(Vector3.Normalize(facing));
         var turned = MathEx.RotateTowards(Transform.Rotation, target, settings.RotationSpeed * Time.FixedDeltaTime);
-        Transform.Rotation = turned;
+        // Through the body, not the transform: a transform write is a teleport and would drop the drawn turn's blend.
+        rb.MoveRotation(turned);
         rb.AngularVelocity = Vector3.Zero;
     }
 

@@ -5,7 +5,7 @@ namespace HarborCity.Kits.Character;
 
 /// <summary>
 /// A camera pose the <see cref="CameraRig"/> can show: it chases its <see cref="Follow"/> target at an offset in
-/// the target's frame and looks at <see cref="LookAt"/>. Only the active virtual camera of a rig is updated.
+/// the target's frame and looks at <see cref="LookAt"/>, both at their drawn (interpolated) poses. Only the active virtual camera of a rig is updated.
 /// </summary>
 public class VirtualCamera : Behaviour
 {
@@ -33,11 +33,11 @@ public class VirtualCamera : Behaviour
     public virtual void UpdatePose(float deltaTime)
     {
         if (Follow is null) return;
-        var wanted = Follow.Position + Vector3.Transform(FollowOffset, YawOf(Follow.Rotation));
+        var wanted = Follow.RenderPosition + Vector3.Transform(FollowOffset, YawOf(Follow.RenderRotation));
         float t = Damping <= 0f || !_placed ? 1f : 1f - MathF.Exp(-Damping * deltaTime);
         Transform.Position = Vector3.Lerp(Transform.Position, wanted, t);
         _placed = true;
-        var target = (LookAt ?? Follow).Position + new Vector3(0f, LookAtHeight, 0f);
+        var target = (LookAt ?? Follow).RenderPosition + new Vector3(0f, LookAtHeight, 0f);
         var look = target - Transform.Position;
         if (look.LengthSquared() > 1e-6f) Transform.Rotation = MathEx.LookRotation(Vector3.Normalize(look));
     }

@@ -27,13 +27,15 @@ public class AnimatorTests
     [InlineData(0.1f)]
     [InlineData(0.25f)]
     [InlineData(0.7f)]
-    public void Events_fire_once_per_pass_including_across_loops(float frameSeconds)
+    public void Events_fire_once_per_pass_including_across_loops(float gameFrameSeconds)
     {
-        using var host = new HeadlessHost { FrameSeconds = frameSeconds };
+        // Real frames are clamped to a tenth of a second; longer game frames come from the time scale.
+        using var host = new HeadlessHost { FrameSeconds = MathF.Min(gameFrameSeconds, Runtime.MaxFrameSeconds) };
+        Time.TimeScale = gameFrameSeconds / host.FrameSeconds;
         var controller = new AnimatorController("Walker");
         controller.BaseLayer.AddState("Walk", 1f, loop: true).AddEvent(0f, "FootStep").AddEvent(0.5f, "Shout", "half");
         var (_, counter) = Build(controller);
-        host.RunFor(2.75f); // passes of 0: 0, 1, 2; of 0.5: 0.5, 1.5, 2.5
+        while (host.Runtime.Clock.FrameGameTime < 2.75 - 1e-4) host.Step(); // passes of 0: 0, 1, 2; of 0.5: 0.5, 1.5, 2.5
         Assert.Equal(3, counter.Steps);
         Assert.Equal(new[] { "half", "half", "half" }, counter.Args);
     }

@@ -25,4 +25,19 @@ public sealed class UrlOpenerTests : HostedTest
         Assert.Equal(passed ? 1 : 0, launcher.Opened.Count);
         Assert.Equal(!passed, _host.LogSink!.Contains("URL refused", LogLevel.Warning));
     }
+
+    [Theory]
+    [InlineData("https://example.org/?q=")]
+    [InlineData("mailto:someone@example.org?body=")]
+    public void A_long_address_is_cut_in_the_log_whether_accepted_or_refused(string start)
+    {
+        UrlOpener.Launcher = new LoggingUrlLauncher();
+        string address = start + new string('a', 200_000);
+
+        UrlOpener.Open(address);
+
+        var line = Assert.Single(_host.LogSink!.Lines, l => l.Message.Contains(start[..8])).Message;
+        Assert.InRange(line.Length, 1, 400);
+        Assert.EndsWith("…", line.TrimEnd('.', '\'', ' '));
+    }
 }

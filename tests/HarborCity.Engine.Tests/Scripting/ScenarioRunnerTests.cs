@@ -14,15 +14,14 @@ public sealed class ScenarioRunnerTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    private int Run(string script, float? seconds = null)
-        => new ScenarioRunner(new HeadlessScenarioDriver(_host), _output) { StartScene = "Garage", Seconds = seconds }
+    private int Run(string script, float? seconds = null, string startScene = "Garage")
+        => new ScenarioRunner(new HeadlessScenarioDriver(_host), _output) { StartScene = startScene, Seconds = seconds }
             .Run(ScenarioScript.Parse(script));
 
     private List<JsonElement> Prints()
         => _output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)
             .Select(line => JsonDocument.Parse(line).RootElement).ToList();
 
-    [ExpectsLoggedErrors]
     [Fact]
     public void A_run_applies_the_timeline_and_prints_json_lines()
     {
@@ -32,7 +31,6 @@ public sealed class ScenarioRunnerTests : IDisposable
             at 0.5 click Canvas/Panel/Resume
             at 0.5 print ScenarioFixture.Counter
             at 1 load Street
-            at 1 load Nowhere
             at 1 print scene
             at 1.5 load 0
             at 2 print find:ScenarioFixture.Frames
@@ -47,9 +45,7 @@ public sealed class ScenarioRunnerTests : IDisposable
         Assert.Equal((0.5, 30), (prints[0].GetProperty("t").GetDouble(), prints[0].GetProperty("frame").GetInt32()));
         Assert.Equal("Garage", prints[0].GetProperty("value").GetProperty("name").GetString());
         Assert.Equal(101, prints[1].GetProperty("value").GetInt32());
-        // The unknown scene is an error line, not a stop; the loaded scene stays.
         Assert.Equal(1, prints[2].GetProperty("value").GetProperty("buildIndex").GetInt32());
-        Assert.True(_host.LogSink!.Contains("'Nowhere' is not registered", LogLevel.Error));
         Assert.Equal(30, prints[3].GetProperty("value").GetInt32());
         Assert.Equal("Paused", prints[4].GetProperty("value").GetProperty("text").GetString());
         Assert.Equal(5, Prefs.GetInt("Coins"));
@@ -166,5 +162,51 @@ public sealed class ScenarioRunnerTests : IDisposable
         // The first wait passes once the start scene exists; the second holds the clock until frame 45 (0.75 s).
         Assert.Equal((1.0, 60), (prints[0].GetProperty("t").GetDouble(), prints[0].GetProperty("value").GetInt32()));
         Assert.Equal((1.25, 75), (prints[1].GetProperty("t").GetDouble(), prints[1].GetProperty("value").GetInt32()));
+    }
+
+    [Theory]
+    [InlineData("at 1e300 print scene")]
+    [InlineData("at 86401 print scene")]
+    [InlineData("at NaN print scene")]
+    [InlineData("at Infinity print scene")]
+    [InlineData("at 0 press Fire 1e30")]
+    [InlineData("at 0 axis Horizontal 1 1e30")]
+    public void An_absurd_time_is_refused_when_the_script_is_read(string line)
+        => Assert.Contains("from 0 to 86400", Assert.Throws<ScenarioException>(() => ScenarioScript.Parse(line)).Message);
+
+    [Theory]
+    [InlineData("at 0.5 load Nowhere", "no scene 'Nowhere'")]
+    [InlineData("at 0.5 load 9", "no scene '9'")]
+    [InlineData("at 0.5 load -1", "no scene '-1'")]
+    [ExpectsLoggedErrors]
+    public void A_scene_that_is_not_registered_stops_the_run_at_its_line(string line, string reason)
+    {
+        int exit = Run("at 0.1 print scene\n" + line + "\nat 1 print scene");
+
+        Assert.Equal(ScenarioRunner.Failed, exit);
+        Assert.Single(_output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.True(_host.LogSink!.Contains($"line 2: {reason}", LogLevel.Error));
+        Assert.Equal(30, _host.Runtime.Clock.FrameCount); // stopped at the bad line, not at the end
+    }
+
+    [Fact]
+    public void An_unknown_start_scene_stops_the_run_before_any_frame()
+    {
+        Assert.Throws<ScenarioException>(() => Run("at 1 print scene", startScene: "Nowhere"));
+        Assert.Equal(0, _host.Runtime.Clock.FrameCount);
+    }
+
+    [Theory]
+    [InlineData("call System.IO.File.WriteAllText(\"x\", \"y\")", "no type named 'System'")]
+    [InlineData("call File.Delete(\"x\")", "no type named 'File'")]
+    [InlineData("print Environment.ProcessId", "no type named 'Environment'")]
+    [InlineData("print Math.PI", "no type named 'Math'")]
+    [InlineData("print ScenarioFixture.Label.GetType().Assembly", "reflection object")]
+    [InlineData("print ScenarioFixture.instance.GetType().Assembly.Location", "reflection object")]
+    [ExpectsLoggedErrors]
+    public void Only_the_games_own_types_are_reachable(string command, string reason)
+    {
+        Assert.Equal(ScenarioRunner.Failed, Run("at 0.1 " + command));
+        Assert.True(_host.LogSink!.Contains(reason, LogLevel.Error));
     }
 }

@@ -46,6 +46,11 @@ public sealed class PlayerprefsHandlerTests
         ["Set_Mode_1_CompletedLevel(4)"] = () => PlayerprefsHandler.Set_Mode_1_CompletedLevel(4),
         ["Set_Mode_2_CompletedLevel(2)"] = () => PlayerprefsHandler.Set_Mode_2_CompletedLevel(2),
         ["SetTutorialHandler(1)"] = () => PlayerprefsHandler.SetTutorialHandler(1),
+        ["AddCoins(max), AddCoins(5)"] = () => { PlayerprefsHandler.AddCoins(int.MaxValue); PlayerprefsHandler.AddCoins(5); },
+        ["SubtractCoins(max) twice"] = () => { PlayerprefsHandler.SubtractCoins(int.MaxValue); PlayerprefsHandler.SubtractCoins(int.MaxValue); },
+        ["AddCoins(min), AddCoins(-1)"] = () => { PlayerprefsHandler.AddCoins(int.MinValue); PlayerprefsHandler.AddCoins(-1); },
+        ["SubtractCoins(min)"] = () => PlayerprefsHandler.SubtractCoins(int.MinValue),
+        ["AddDiamond(max) twice"] = () => { PlayerprefsHandler.AddDiamond(int.MaxValue); PlayerprefsHandler.AddDiamond(int.MaxValue); },
     };
 
     [Theory]
@@ -62,6 +67,11 @@ public sealed class PlayerprefsHandlerTests
     [InlineData("Set_Mode_1_CompletedLevel(4)", "Mode1CompletedLevel", 4)]
     [InlineData("Set_Mode_2_CompletedLevel(2)", "Mode2CompletedLevel", 2)]
     [InlineData("SetTutorialHandler(1)", "TutorialHandler", 1)]
+    [InlineData("AddCoins(max), AddCoins(5)", "TotalCoins", int.MaxValue)]
+    [InlineData("SubtractCoins(max) twice", "TotalCoins", int.MinValue)]
+    [InlineData("AddCoins(min), AddCoins(-1)", "TotalCoins", int.MinValue)]
+    [InlineData("SubtractCoins(min)", "TotalCoins", int.MaxValue)]
+    [InlineData("AddDiamond(max) twice", "TotalDiamonds", int.MaxValue)]
     public void Operations_write_the_documented_key(string operation, string key, int? stored)
     {
         Operations[operation]();

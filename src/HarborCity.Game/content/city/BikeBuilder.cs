@@ -4,6 +4,7 @@ using HarborCity.Engine;
 using HarborCity.Engine.Physics;
 using HarborCity.Engine.Rendering;
 using HarborCity.Game.content.models;
+using HarborCity.Game.content.sounds;
 using HarborCity.Game.gameplay;
 using HarborCity.Game.vehicles;
 using HarborCity.Kits.Character;
@@ -21,6 +22,7 @@ public static class BikeBuilder
         var rb = bike.AddComponent<Rigidbody>();
         rb.Mass = 220f;
         rb.AngularDrag = 0.5f;
+        rb.Interpolation = RigidbodyInterpolation.Interpolate;
         // Up to the handlebars: the player's look-ahead ray runs 1 m above the feet, and the bike sinks on its springs,
         // so a frame cut at seat height would slip under it.
         var frame = bike.AddComponent<BoxCollider>();
@@ -51,6 +53,11 @@ public static class BikeBuilder
         drive.m_Topspeed = 80f;
         drive.m_SlipLimit = 0.3f;
         drive.m_BrakeTorque = 6000f;
+        var audio = bike.AddComponent<MotorcycleAudio>();
+        audio.lowAccelClip = GameSounds.BikeLowAccel;
+        audio.lowDecelClip = GameSounds.BikeLowDecel;
+        audio.highAccelClip = GameSounds.BikeHighAccel;
+        audio.highDecelClip = GameSounds.BikeHighDecel;
         var user = bike.AddComponent<MotorcycleUserControl>();
         user.activeControl = false; // parked until a rider is seated
 

@@ -97,6 +97,7 @@ public static class CityVehiclesBuilder
         var body = glider.AddComponent<Rigidbody>();
         body.Mass = 30f;
         body.IsKinematic = true;
+        body.Interpolation = RigidbodyInterpolation.Interpolate;
         // The frame rests on the rack posts. Under it, behind the rider's place, a trigger is what the look-ahead ray
         // finds when the player steps up from behind; it stays clear of the ray of a rider already hanging on.
         var frame = glider.AddComponent<BoxCollider>();

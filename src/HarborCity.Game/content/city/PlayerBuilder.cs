@@ -25,6 +25,7 @@ public static class PlayerBuilder
         var body = player.AddComponent<Rigidbody>();
         body.Mass = 75f;
         body.Constraints = RigidbodyConstraints.FreezeRotation;
+        body.Interpolation = RigidbodyInterpolation.Interpolate;
         var capsule = player.AddComponent<CapsuleCollider>();
         capsule.Radius = 0.3f;
         capsule.Height = 1.8f;

@@ -20,6 +20,10 @@ public static class GameSounds
         SoundSynth.AddTone(b, 0.24f, 0.26f, 1320f, 1320f, 0.5f, 0.15f, SoundSynth.Sine);
     }));
     private static readonly Lazy<AudioClip> s_engine = new(() => MakeLoop("EngineLoop", 1f, FillEngineLoop));
+    private static readonly Lazy<AudioClip> s_bikeLowAccel = new(() => MakeLoop("BikeLowAccel", 1f, (b, s) => FillBikeLoop(b, s, 30, 0.55f, 0.35f)));
+    private static readonly Lazy<AudioClip> s_bikeLowDecel = new(() => MakeLoop("BikeLowDecel", 1f, (b, s) => FillBikeLoop(b, s, 30, 0.2f, 0.12f)));
+    private static readonly Lazy<AudioClip> s_bikeHighAccel = new(() => MakeLoop("BikeHighAccel", 1f, (b, s) => FillBikeLoop(b, s, 120, 0.7f, 0.25f)));
+    private static readonly Lazy<AudioClip> s_bikeHighDecel = new(() => MakeLoop("BikeHighDecel", 1f, (b, s) => FillBikeLoop(b, s, 120, 0.3f, 0.1f)));
     private static readonly Lazy<AudioClip> s_door = new(() => Make("Door", 0.45f, (b, s) =>
     {
         SoundSynth.AddTone(b, 0f, 0.12f, 220f, 120f, 0.5f, 0.05f, SoundSynth.Square);
@@ -68,6 +72,18 @@ public static class GameSounds
     /// <summary>An engine hum that loops seamlessly; raise the source's pitch with the revs.</summary>
     public static AudioClip EngineLoop => s_engine.Value;
 
+    /// <summary>The motorbike's low-revs loop under throttle; its pitch follows the revs.</summary>
+    public static AudioClip BikeLowAccel => s_bikeLowAccel.Value;
+
+    /// <summary>The motorbike's low-revs loop off the throttle.</summary>
+    public static AudioClip BikeLowDecel => s_bikeLowDecel.Value;
+
+    /// <summary>The motorbike's high-revs loop under throttle, made four times higher than the low loops.</summary>
+    public static AudioClip BikeHighAccel => s_bikeHighAccel.Value;
+
+    /// <summary>The motorbike's high-revs loop off the throttle.</summary>
+    public static AudioClip BikeHighDecel => s_bikeHighDecel.Value;
+
     /// <summary>A car door shutting.</summary>
     public static AudioClip Door => s_door.Value;
 
@@ -108,6 +124,20 @@ public static class GameSounds
             double t = i / (double)SoundSynth.SampleRate;
             float firing = 0.5f + 0.5f * SoundSynth.Sine(t * 40.0);
             b[i] = SoundSynth.Saw(t * 80.0) * 0.5f * firing + SoundSynth.Sine(t * 40.0) * 0.4f + SoundSynth.Square(t * 120.0) * 0.08f;
+        }
+    }
+
+    // A single cylinder: one firing pulse per cycle with odd harmonics for the rasp and a little noise for the
+    // exhaust; whole-hertz partials keep the one-second loop seamless. Off the throttle the rasp and the noise drop.
+    private static void FillBikeLoop(float[] b, SoundSynth s, int firingHz, float rasp, float exhaust)
+    {
+        for (int i = 0; i < b.Length; i++)
+        {
+            double t = i / (double)SoundSynth.SampleRate;
+            float pulse = MathF.Pow(0.5f + 0.5f * SoundSynth.Sine(t * firingHz), 4f);
+            float body = SoundSynth.Sine(t * firingHz) * 0.5f + SoundSynth.Saw(t * firingHz * 2) * rasp * 0.5f
+                + SoundSynth.Square(t * firingHz * 3) * rasp * 0.1f;
+            b[i] = body * (0.4f + 0.6f * pulse) + s.Noise() * exhaust * pulse * 0.4f;
         }
     }
 

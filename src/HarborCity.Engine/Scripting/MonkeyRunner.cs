@@ -1,0 +1,105 @@
+using System.Numerics;
+using HarborCity.Engine.Hosting;
+using HarborCity.Engine.UI;
+
+namespace HarborCity.Engine.Scripting;
+
+/// <summary>
+/// A soak: drives every registered scene in turn, headless, with random presses, axes, UI clicks and pointer taps
+/// from one seed, and counts error lines. When the game asks to quit it is started again (statics reset), as a
+/// player would relaunch it. The managed heap is measured at the start of each round through the scenes, after a
+/// full collection; the first round warms caches and is the baseline.
+/// </summary>
+public sealed class MonkeyRunner
+{
+    private const int KeptErrors = 5;
+    private readonly SceneRegistry _scenes;
+    private readonly IReadOnlyList<string> _axes;
+    private readonly IReadOnlyList<string> _buttons;
+    private readonly Random _random;
+
+    /// <summary>A soak over the scenes of a registry with the named axes and buttons and a seed.</summary>
+    public MonkeyRunner(SceneRegistry scenes, IReadOnlyList<string> axes, IReadOnlyList<string> buttons, int seed)
+    {
+        if (scenes.All.Count == 0) throw new ArgumentException("the soak needs at least one scene", nameof(scenes));
+        _scenes = scenes;
+        _axes = axes;
+        _buttons = buttons;
+        _random = new Random(seed);
+    }
+
+    /// <summary>Seconds of play spent in one scene before the soak loads the next.</summary>
+    public float SceneSeconds { get; init; } = 20f;
+
+    /// <summary>Runs for a number of seconds of play (frames of <see cref="HeadlessHost.DefaultFrameSeconds"/>).</summary>
+    public MonkeyReport Run(float seconds)
+    {
+        var order = _scenes.All.OrderBy(s => s.BuildIndex).Select(s => s.Name).ToArray();
+        var errors = new ErrorTally(KeptErrors);
+        Log.AddSink(errors);
+        var host = new HeadlessHost(_scenes, captureLog: false);
+        int scene = 0, visits = 1, restarts = 0;
+        long? baseline = null, last = null;
+        try
+        {
+            host.Load(order[0]);
+            int frames = (int)Math.Ceiling(seconds / HeadlessHost.DefaultFrameSeconds);
+            int framesPerScene = Math.Max(1, (int)Math.Round(SceneSeconds / HeadlessHost.DefaultFrameSeconds));
+            for (int frame = 1; frame <= frames; frame++)
+            {
+                Poke(host);
+                host.Step();
+                if (host.Runtime.QuitRequested)
+                {
+                    host.Dispose();
+                    GameStatics.ResetAll();
+                    host = new HeadlessHost(_scenes, captureLog: false);
+                    host.Load(order[scene]);
+                    restarts++;
+                }
+                if (frame % framesPerScene != 0 || frame == frames) continue;
+                scene = (scene + 1) % order.Length;
+                host.Input.ReleaseAll();
+                host.Load(order[scene]);
+                visits++;
+                if (scene != 0) continue;
+                last = ManagedHeap();
+                baseline ??= last;
+            }
+        }
+        finally
+        {
+            host.Dispose();
+            Log.RemoveSink(errors);
+        }
+        bool judged = baseline is not null && last is not null && visits > 2 * order.Length;
+        return new MonkeyReport(seconds, visits, restarts, errors.Count, errors.First,
+            judged ? baseline : null, judged ? last : null);
+    }
+
+    private void Poke(HeadlessHost host)
+    {
+        double roll = _random.NextDouble();
+        if (roll < 0.05 && _buttons.Count > 0) host.Input.Press(_buttons[_random.Next(_buttons.Count)], (float)_random.NextDouble() * 0.5f);
+        else if (roll < 0.08 && _axes.Count > 0) host.Input.SetAxis(_axes[_random.Next(_axes.Count)], (float)(_random.NextDouble() * 2 - 1), (float)_random.NextDouble() * 1.5f);
+        else if (roll < 0.10) ClickSomething(host.Runtime);
+        else if (roll < 0.11) host.Input.Tap(new Vector2(_random.Next(Screen.Width), _random.Next(Screen.Height)));
+    }
+
+    private void ClickSomething(Runtime runtime)
+    {
+        var clickable = runtime.Scenes.AllObjects()
+            .Where(go => go.ActiveInHierarchy)
+            .Select(go => go.GetComponent<Selectable>())
+            .Where(s => s is not null && s.IsInteractable())
+            .ToList();
+        if (clickable.Count > 0) clickable[_random.Next(clickable.Count)]!.Click();
+    }
+
+    private static long ManagedHeap()
+    {
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.WaitForPendingFinalizers();
+        return GC.GetTotalMemory(forceFullCollection: true);
+    }
+}
