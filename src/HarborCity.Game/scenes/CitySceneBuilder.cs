@@ -60,6 +60,7 @@ public static class CitySceneBuilder
         h.car_pos = new GameObject("CarPosition").Transform;
 
         CityHud.Build(h, layout, vehicles, offers);
+        CityCombatContent.Build(h, layout, Runtime.Require().Scenes.FindObject("GameplayCanvas")!.Transform, templates);
         var minimap = h.Mini_Map!.GetComponentInChildren<MinimapView>(includeInactive: true);
         if (minimap) minimap!.target = h._currentCharacter!.Transform;
         var (cutParent, cut) = StartupCutsceneBuilder.Build(layout, playerStart.Transform);
@@ -199,7 +200,7 @@ public static class CitySceneBuilder
             for (int m = 0; m < 4; m++)
             {
                 var at = zone.Transform.Position + new Vector3(-4.5f + m * 3f, 0f, 6f);
-                members[m] = StartupCutsceneBuilder.Figure(gang.Transform, $"Gangster{m + 1}", at, at, new Color(0.35f, 0.08f, 0.35f));
+                members[m] = CityCombatContent.GangMember(gang.Transform, m, at);
             }
             fight.Gang = gang;
             fight._enemies = members;
