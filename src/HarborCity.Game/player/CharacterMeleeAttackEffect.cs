@@ -10,6 +10,8 @@ using HarborCity.Game.frontend;
 using HarborCity.Game.gameplay;
 using HarborCity.Kits.AI;
 using HarborCity.Kits.Character;
+using HarborCity.Kits.Character.Combat;
+using HarborCity.Game.content.models;
 
 namespace HarborCity.Game.player;
 
@@ -153,7 +155,7 @@ public partial class CharacterMeleeAttackEffect : Behaviour
         Time.TimeScale = GSwingTimeScale;
         _reciverAnim?.SetBool(IsComboAnimActive, true);
         _reciverAnim?.SetTrigger(ReciveComboAnim);
-        _anim?.SetFloat(ComboAnim, 1f);
+        PlayPlayerMove(1f, CombatAnimator.PlayerGSwing);
         yield return Wait.RealSeconds(2f);
         TurnWithCamera(true);
         yield return Wait.RealSeconds(3f);
@@ -170,7 +172,7 @@ public partial class CharacterMeleeAttackEffect : Behaviour
         Time.TimeScale = FrankHitTimeScale;
         _reciverAnim?.SetBool(IsComboAnimActive, true);
         _reciverAnim?.SetTrigger(ReciveFrankAnim);
-        _anim?.SetFloat(ComboAnim, -1f);
+        PlayPlayerMove(-1f, CombatAnimator.PlayerFrankHit);
         yield return Wait.RealSeconds(2f);
         TurnWithCamera(true);
         yield return Wait.RealSeconds(7f);
@@ -188,8 +190,17 @@ public partial class CharacterMeleeAttackEffect : Behaviour
         _vThirdPersonInput?.LockBasicInput(false);
     }
 
+    // The blend parameter says which move; the state is also played at once, so a quick click (released before the
+    // animator has looked at the parameter) and a punch started by the same press cannot hold the move back.
+    private void PlayPlayerMove(float comboAnim, string state)
+    {
+        _anim?.SetFloat(ComboAnim, comboAnim);
+        _anim?.CrossFadeInFixedTime(state, 0.1f, 0);
+    }
+
     private void PlayerLerpToReciver(AICharacter? controller)
     {
+        _vThirdPersonInput?.GetComponent<MeleeManager>()?.Cancel();
         if (controller) controller!.Enabled = false;
         _reciverAnim?.SetFloat(CharacterParameters.InputMagnitude, 0f);
         if (_reciverHandler)

@@ -64,8 +64,10 @@ public class PlayerWeaponEquipHandler : Behaviour
                 SetLockIcon(button, false);
             }
         }
-        // The pistol is always free.
+        // The pistol is always free, and so are the fists; the bat's lock is its own ad, not a gun's.
         if (_weaponButton.Length > Pistol && _weaponButton[Pistol] is { } pistol) SetLockIcon(pistol, false);
+        if (_weaponButton.Length > Fists && _weaponButton[Fists] is { } fists) SetLockIcon(fists, false);
+        if (_weaponButton.Length > Bat && _weaponButton[Bat] is { } bat) SetLockIcon(bat, !batBool);
     }
 
     /// <summary>Opens the weapon-selection panel.</summary>
@@ -87,7 +89,12 @@ public class PlayerWeaponEquipHandler : Behaviour
         }
         Weaponindex = _index;
         SetActive(BatObject, false);
-        if (_index < _weaponButton.Length && _weaponButton[_index] is { } button && LockIconShown(button))
+        if (_index == Bat && !batBool)
+        {
+            WatchVideoForBat();
+            return;
+        }
+        if (_index < _weaponButton.Length && _weaponButton[_index] is { } button && LockIconShown(button) && _index != Bat)
         {
             Log.Info("I am in Video watch enter");
             RewardedAction.Request(RewardType.WeaponFunc, WeaponFunc);
@@ -168,6 +175,7 @@ public class PlayerWeaponEquipHandler : Behaviour
     {
         batBool = true;
         if (BatBtn && BatBtn!.Transform.ChildCount > 0) BatBtn.Transform.GetChild(0).GameObject.SetActive(false);
+        if (_weaponButton.Length > Bat && _weaponButton[Bat] is { } bat) SetLockIcon(bat, false);
     }
 
     public void OnShootingPointerDown()

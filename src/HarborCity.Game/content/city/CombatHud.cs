@@ -22,7 +22,7 @@ public static class CombatHud
     {
         var controls = canvas.Find("CharacterHud/PlayerControlPanel/CharacterControls")!;
 
-        var weaponButton = UiKit.HudButton(controls, "WeaponButton", "", equip.OnWeaponBtnPress, UiKit.Anchor.TopRight, new Vector2(-250f, -75f), new Vector2(200f, 110f), new Color(0.1f, 0.12f, 0.18f, 0.8f));
+        var weaponButton = UiKit.HudButton(controls, "WeaponButton", "", equip.OnWeaponBtnPress, UiKit.Anchor.TopRight, new Vector2(-420f, -75f), new Vector2(200f, 110f), new Color(0.1f, 0.12f, 0.18f, 0.8f));
         for (int i = 0; i < PlayerWeaponEquipHandler.WeaponCount; i++)
         {
             var icon = UiKit.Label(weaponButton.Transform, $"Icon{i}", s_panelLabels[i], UiKit.Anchor.Top, new Vector2(0f, -32f), new Vector2(190f, 50f), 30f, UiKit.Palette.Gold, bold: true);
@@ -35,9 +35,9 @@ public static class CombatHud
         BuildPanel(canvas, equip);
 
         throwables.F = throwables.W = throwables.B = 3;
-        (throwables.FTxt, throwables.AdsF) = Throwable(controls, "FryingPanButton", "PAN", 160f, throwables.BtnObject1);
-        (throwables.WTxt, throwables.AdsW) = Throwable(controls, "WaterBalloonButton", "WATER", 20f, throwables.BtnObject2);
-        (throwables.BTxt, throwables.AdsB) = Throwable(controls, "BalloonButton", "BALLOON", -120f, throwables.BtnObject3);
+        (throwables.FTxt, throwables.AdsF) = Throwable(controls, "FryingPanButton", "PAN", -330f, throwables.BtnObject1);
+        (throwables.WTxt, throwables.AdsW) = Throwable(controls, "WaterBalloonButton", "WATER", -165f, throwables.BtnObject2);
+        (throwables.BTxt, throwables.AdsB) = Throwable(controls, "BalloonButton", "BALLOON", 0f, throwables.BtnObject3);
 
         equip.unlock_guns = UiKit.HudButton(canvas, "UnlockGunButton", "▶ AD: TAKE GUN", equip.Rewarded_Guns, UiKit.Anchor.Bottom, new Vector2(0f, 230f), new Vector2(420f, 96f), UiKit.Palette.Success).GameObject;
         equip.unlock_guns.SetActive(false);
@@ -78,9 +78,10 @@ public static class CombatHud
         equip._weaponSelectionContainer = panel;
     }
 
-    private static (Text Count, GameObject AdIcon) Throwable(Transform controls, string name, string label, float y, Action onClick)
+    // In a row along the bottom, between the stick and the action buttons.
+    private static (Text Count, GameObject AdIcon) Throwable(Transform controls, string name, string label, float x, Action onClick)
     {
-        var button = UiKit.Button(controls, name, label, onClick, UiKit.Anchor.Left, new Vector2(100f, y), new Vector2(150f, 110f), new Color(1f, 1f, 1f, 0.35f), 26f, UiKit.Palette.Text);
+        var button = UiKit.Button(controls, name, label, onClick, UiKit.Anchor.Bottom, new Vector2(x, 70f), new Vector2(150f, 100f), new Color(1f, 1f, 1f, 0.35f), 26f, UiKit.Palette.Text);
         var count = UiKit.Label(button.Transform, "Count", "3", UiKit.Anchor.BottomRight, new Vector2(-8f, 6f), new Vector2(50f, 36f), 26f, UiKit.Palette.Gold, bold: true);
         var ad = UiKit.Label(button.Transform, "AdIcon", "AD", UiKit.Anchor.TopRight, new Vector2(-4f, -4f), new Vector2(56f, 34f), 24f, UiKit.Palette.Danger, bold: true);
         ad.GameObject.SetActive(false);

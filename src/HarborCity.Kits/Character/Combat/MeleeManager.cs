@@ -99,6 +99,14 @@ public class MeleeManager : Behaviour, IDamageModifier
         return true;
     }
 
+    /// <summary>Stops the attack under way and any queued one, without a blow (a scripted move takes over).</summary>
+    public void Cancel()
+    {
+        _attackTime = -1f;
+        _queued = false;
+        _sinceAttack = float.MaxValue;
+    }
+
     /// <summary>Raises or lowers the guard (not while attacking or dead).</summary>
     public void SetBlocking(bool blocking)
     {
