@@ -19,6 +19,8 @@ public partial class AICharacter
     [NotCopied] private AIBehaviourGraph? _graph;
     [NotCopied] private AIGraphState? _state;
     [NotCopied] private float _thinkTimer, _stateSince;
+    [NotCopied] private int _serial;
+    private static int s_created;
 
     /// <summary>The graph in use.</summary>
     public AIBehaviourGraph? Graph => _graph;
@@ -98,8 +100,9 @@ public partial class AICharacter
     protected override void OnStart()
     {
         if (_graph is null) SetGraph(GraphName);
-        // Spread the think steps of many characters over frames.
-        _thinkTimer = (GetHashCode() & 0xff) / 255f * ThinkInterval;
+        // Spread the think steps of many characters over frames, the same way on every run.
+        _serial = s_created++;
+        _thinkTimer = (_serial * 7 % 16) / 16f * ThinkInterval;
     }
 
     /// <inheritdoc />

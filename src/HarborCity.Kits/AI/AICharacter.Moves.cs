@@ -142,7 +142,7 @@ public partial class AICharacter
             if (Physics.Raycast(knee + dir * 0.35f, dir, out var hit, 1.4f, ObstacleLayers, QueryTriggerInteraction.Ignore)
                 && hit.Collider.GetComponentInParent<ThirdPersonController>() is null)
             {
-                _steerAngle = (GetHashCode() & 1) == 0 ? 70f : -70f;
+                _steerAngle = (_serial & 1) == 0 ? 70f : -70f;
                 if (Physics.Raycast(knee + dir * 0.35f, Rotate(dir, _steerAngle), 1.4f, ObstacleLayers, QueryTriggerInteraction.Ignore)) _steerAngle = -_steerAngle;
                 _steerUntil = now + 0.6f;
             }

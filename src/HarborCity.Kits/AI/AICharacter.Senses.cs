@@ -26,7 +26,8 @@ public partial class AICharacter
 
     [NotCopied] private ThirdPersonController? _target;
     [NotCopied] private bool _seesTarget;
-    [NotCopied] private float _lastSeen = float.NegativeInfinity, _heardAt = float.NegativeInfinity, _hurtAt = float.NegativeInfinity, _lastListen;
+    [NotCopied] private float _lastSeen = float.NegativeInfinity, _heardAt = float.NegativeInfinity, _hurtAt = float.NegativeInfinity;
+    [NotCopied] private long _noisesHeard = -1;
     [NotCopied] private Vector3 _dangerAt;
 
     /// <summary>The character being fought, if any.</summary>
@@ -61,7 +62,8 @@ public partial class AICharacter
             if (found is not null) Seen(found);
         }
         var noise = CombatNoise.Of(Runtime);
-        if (noise.TryHear(Transform.Position, HearingRange, _lastListen, GameObject, out var heard))
+        if (_noisesHeard < 0) _noisesHeard = noise.Emitted; // what was loud before this character listened is gone
+        if (noise.TryHear(Transform.Position, HearingRange, ref _noisesHeard, GameObject, out var heard))
         {
             _heardAt = Time.Elapsed;
             _dangerAt = heard.Position;
@@ -71,7 +73,6 @@ public partial class AICharacter
                 _lastSeen = Time.Elapsed;
             }
         }
-        _lastListen = Time.Elapsed;
     }
 
     private void Seen(ThirdPersonController other)

@@ -55,12 +55,13 @@ public class ShooterTests
         f.Opponent(new Vector3(0f, 0f, 8f));
         f.Base.Settle();
         var gun = Gun(f);
-        float before = Time.Elapsed;
-        Assert.True(f.Shooter.FireAt(new Vector3(0f, 1.3f, 8f), 0f));
         var noise = CombatNoise.Of(f.Host.Runtime);
-        Assert.True(noise.TryHear(new Vector3(20f, 0f, 0f), 40f, before - 0.01f, null, out var heard));
+        long near = noise.Emitted, far = noise.Emitted;
+        Assert.True(f.Shooter.FireAt(new Vector3(0f, 1.3f, 8f), 0f));
+        Assert.True(noise.TryHear(new Vector3(20f, 0f, 0f), 40f, ref near, null, out var heard));
         Assert.Same(f.Player.GameObject, heard.Source);
-        Assert.False(noise.TryHear(new Vector3(200f, 0f, 0f), 40f, before - 0.01f, null, out _));
+        Assert.False(noise.TryHear(new Vector3(20f, 0f, 0f), 40f, ref near, null, out _)); // heard once
+        Assert.False(noise.TryHear(new Vector3(200f, 0f, 0f), 40f, ref far, null, out _));
         var tracer = f.Host.Runtime.Scenes.FindObject("Gun_Tracer", includeInactive: true)!;
         var spark = f.Host.Runtime.Scenes.FindObject("Gun_Impact", includeInactive: true)!;
         Assert.True(tracer.ActiveSelf && spark.ActiveSelf);

@@ -49,7 +49,10 @@ public static class FighterBuilder
         var audio = go.AddComponent<AudioSource>();
         audio.SpatialBlend = 1f;
         audio.MaxDistance = 60f;
-        go.AddComponent<MeleeManager>().PunchSound = GameSounds.Crash;
+        // Street fighters hit softer than the player and not as often, so one of them is a fair fight.
+        var melee = go.AddComponent<MeleeManager>();
+        melee.PunchSound = GameSounds.Crash;
+        melee.FistDamage = 6f;
         if (spec.Gun > 0)
         {
             var shooter = go.AddComponent<ShooterManager>();
@@ -65,6 +68,8 @@ public static class FighterBuilder
         ai.SightLayers = GroundRays & ~(1 << GameLayers.Player);
         ai.ObstacleLayers = GroundRays;
         ai.Path = spec.Path;
+        ai.AttackCooldown = 1.3f;
+        ai.BlockChance = 0.2f;
         if (spec.FinishingMove >= 0)
         {
             var receiver = go.AddComponent<ReciverHandler>();
