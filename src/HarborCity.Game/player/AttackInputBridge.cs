@@ -1,4 +1,5 @@
 using HarborCity.Engine;
+using HarborCity.Kits.Character.Combat;
 
 namespace HarborCity.Game.player;
 
@@ -11,10 +12,13 @@ public class AttackInputBridge : Behaviour
     public string fireButton = "Fire1";
     public CharacterMeleeAttackEffect? melee;
     public PlayerWeaponEquipHandler? weapons;
+    public ThrowManager? thrower;
 
     protected override void OnFrame()
     {
-        if (Input.GetButtonDown(fireButton))
+        // A press that throws (or is about to) is not an attack.
+        bool throwing = thrower && (thrower!.IsAiming || thrower.LastThrowFrame == Time.FrameCount);
+        if (Input.GetButtonDown(fireButton) && !throwing)
         {
             if (melee) melee!.OnPointerDownEnemyDetectEventCall1(null);
             if (weapons) weapons!.OnShootingPointerDown();

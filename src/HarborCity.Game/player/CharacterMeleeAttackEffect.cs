@@ -205,8 +205,8 @@ public partial class CharacterMeleeAttackEffect : Behaviour
         _reciverAnim?.SetFloat(CharacterParameters.InputMagnitude, 0f);
         if (_reciverHandler)
         {
-            // The enemy rides the hold point for the move: no physics of its own.
-            if (_reciverHandler!.GetComponent<Rigidbody>() is { } rb) { rb.Velocity = Vector3.Zero; rb.IsKinematic = true; rb.DetectCollisions = false; }
+            // The enemy rides the hold point for the move, out of the physics world.
+            _reciverHandler!.SetBodyInWorld(false);
             var target = _reciverAnim ? _reciverAnim!.Transform : _reciverHandler.Transform;
             target.LocalPosition = Vector3.Zero;
             target.LocalEulerAngles = Vector3.Zero;

@@ -4,6 +4,7 @@ using HarborCity.Engine;
 using HarborCity.Engine.Animation;
 using HarborCity.Engine.Physics;
 using HarborCity.Kits.AI;
+using HarborCity.Kits.Character;
 
 namespace HarborCity.Game.player;
 
@@ -52,10 +53,22 @@ public class ReciverHandler : Behaviour
         // Upright again where the move left the body; gravity sets it down.
         var forward = Transform.Forward with { Y = 0f };
         Transform.Rotation = MathEx.LookRotation(forward.LengthSquared() > 1e-4f ? Vector3.Normalize(forward) : Vector3.UnitZ);
-        if (GetComponent<Rigidbody>() is { } rb) { rb.IsKinematic = false; rb.DetectCollisions = true; }
+        SetBodyInWorld(true);
         if (!controller) return;
         controller!.Enabled = true;
         controller.SetHealth(0f);
+    }
+
+    /// <summary>Takes the enemy's motor, body and colliders out of the world (held in a move) or puts them back.</summary>
+    public void SetBodyInWorld(bool inWorld)
+    {
+        if (GetComponent<ThirdPersonController>() is { } motor) motor.Enabled = inWorld;
+        if (GetComponent<Rigidbody>() is { } rb)
+        {
+            if (!inWorld) rb.Velocity = Vector3.Zero;
+            rb.Enabled = inWorld;
+        }
+        foreach (var c in GetComponents<Collider>()) c.Enabled = inWorld;
     }
 
     /// <summary>Deactivates the enemy after <paramref name="time"/> seconds of real time.</summary>

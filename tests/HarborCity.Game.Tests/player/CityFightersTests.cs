@@ -72,4 +72,28 @@ public sealed class CityFightersTests : GameTestBase
         Assert.False(player.GetComponent<ThirdPersonController>()!.IsDead);
         Assert.Equal(AICharacter.DeadState, thug.CurrentState);
     }
+
+    [Fact]
+    public void The_player_aims_at_a_shooting_gangster_with_the_pistol_and_shoots_it_down()
+    {
+        var h = LoadCity();
+        Host.RunFor(0.5f);
+        var gang = Under("Fighters/GangsterStart1Gang");
+        var shooter = gang.First(g => g.Name == "Thug1C");
+        foreach (var other in gang) if (other != shooter) other.GameObject.SetActive(false);
+        var player = h._currentCharacter!;
+        player.GetComponent<ThirdPersonController>()!.IsImmortal = true;
+        player.Transform.SetPositionAndRotation(shooter.Transform.Position + new Vector3(0f, 0.05f, -9f), Quaternion.Identity);
+        var camera = player.GetComponent<ThirdPersonInput>()!.Camera!;
+        camera.Yaw = 0f;
+        camera.Pitch = 0f;
+        PlayerWeaponEquipHandler.instance!.WeaoponChange(PlayerWeaponEquipHandler.Pistol);
+        Host.RunFor(1f);
+        for (int i = 0; i < 12 && !shooter.IsDead; i++)
+        {
+            Host.Input.Press("Fire1", 0.1f);
+            Host.RunFor(0.4f);
+        }
+        Assert.True(shooter.IsDead);
+    }
 }

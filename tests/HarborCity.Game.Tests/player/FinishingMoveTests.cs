@@ -60,6 +60,9 @@ public sealed class FinishingMoveTests : GameTestBase
         Host.RunFor(0.3f);
         var anim = _player.GetComponent<HarborCity.Engine.Animation.Animator>()!;
         Assert.Equal(playerState, anim.GetCurrentStateInfo(0).Name);
+        // The enemy is held on the player's hold point, in front of the player.
+        var held = enemy.Transform.Position - _player.Transform.Position;
+        Assert.InRange(new Vector2(held.X, held.Z).Length(), 0.5f, 1.3f);
 
         float lasted = RealSecondsUntil(() => Time.TimeScale == 1f, 12f) + 0.3f + Host.FrameSeconds;
         Assert.InRange(lasted, seconds - 0.1f, seconds + 0.1f);
@@ -114,6 +117,18 @@ public sealed class FinishingMoveTests : GameTestBase
         Assert.False(CharacterMeleeAttackEffect.animation1);  // taken, the free move spent
         Assert.Equal(1f, Time.TimeScale);
         Assert.False(enemy.IsDead);
+    }
+
+    [Fact]
+    public void The_press_that_throws_a_frying_pan_is_no_attack()
+    {
+        StartCity();
+        Enemy(0);
+        Ojecttrow.instance!.BtnObject1();
+        Attack();
+        Assert.True(CharacterMeleeAttackEffect.animation1);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(_player.GetComponent<HarborCity.Kits.Character.Combat.ThrowManager>()!.IsHolding);
     }
 
     private static void Destroy(GameObject go) => EngineObject.Destroy(go);

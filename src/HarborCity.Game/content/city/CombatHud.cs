@@ -22,14 +22,14 @@ public static class CombatHud
     {
         var controls = canvas.Find("CharacterHud/PlayerControlPanel/CharacterControls")!;
 
-        var weaponButton = UiKit.HudButton(controls, "WeaponButton", "", equip.OnWeaponBtnPress, UiKit.Anchor.TopRight, new Vector2(-420f, -75f), new Vector2(200f, 110f), new Color(0.1f, 0.12f, 0.18f, 0.8f));
+        var weaponButton = UiKit.HudButton(controls, "WeaponButton", "", equip.OnWeaponBtnPress, UiKit.Anchor.TopRight, new Vector2(-420f, -85f), new Vector2(210f, 130f), new Color(0.1f, 0.12f, 0.18f, 0.8f));
         for (int i = 0; i < PlayerWeaponEquipHandler.WeaponCount; i++)
         {
-            var icon = UiKit.Label(weaponButton.Transform, $"Icon{i}", s_panelLabels[i], UiKit.Anchor.Top, new Vector2(0f, -32f), new Vector2(190f, 50f), 30f, UiKit.Palette.Gold, bold: true);
+            var icon = UiKit.Label(weaponButton.Transform, $"Icon{i}", s_panelLabels[i], UiKit.Anchor.Top, new Vector2(0f, -38f), new Vector2(200f, 50f), 30f, UiKit.Palette.Gold, bold: true);
             icon.GameObject.SetActive(i == 0);
             equip._weaponImg[i] = icon.GameObject;
         }
-        equip._WeaponName = UiKit.Label(weaponButton.Transform, "WeaponName", PlayerWeaponEquipHandler.WeaponNames[0], UiKit.Anchor.Bottom, new Vector2(0f, 22f), new Vector2(190f, 36f), 22f);
+        equip._WeaponName = UiKit.Label(weaponButton.Transform, "WeaponName", PlayerWeaponEquipHandler.WeaponNames[0], UiKit.Anchor.Bottom, new Vector2(0f, 24f), new Vector2(200f, 34f), 22f);
 
         equip.BatBtn = BatButton(controls, equip);
         BuildPanel(canvas, equip);

@@ -71,6 +71,7 @@ public static class PlayerCombatBuilder
         var bridge = player.AddComponent<AttackInputBridge>();
         bridge.melee = moves;
         bridge.weapons = equip;
+        bridge.thrower = thrower;
 
         // Death: the controller's death sequence (the hurt effect's binding to damage belongs to the damage feedback).
         controller.Died += _ => { if (GameplayHandler.instance) GameplayHandler.instance!.OnPlayerDeathCall(); };

@@ -136,6 +136,7 @@ public class MeleeManager : Behaviour, IDamageModifier
     {
         _step = step;
         _attack = AttackOf(step);
+        TurnToNearest();
         _attackTime = 0f;
         _landed = false;
         _queued = false;
@@ -159,6 +160,35 @@ public class MeleeManager : Behaviour, IDamageModifier
         _attackTime = -1f;
         _sinceAttack = 0f;
         if (_queued) Begin(_step + 1);
+    }
+
+    /// <summary>A blow turns the attacker to the nearest live character within this many degrees of its facing and a step of reach.</summary>
+    public float TurnToTargetAngle = 100f;
+
+    // Fists and bats find their mark: the nearest character close in front (or beside) takes the blow.
+    private void TurnToNearest()
+    {
+        if (Self is not { } self || TurnToTargetAngle <= 0f) return;
+        var pos = self.Transform.Position;
+        var forward = self.Transform.Forward with { Y = 0f };
+        if (forward.LengthSquared() < 1e-6f) return;
+        forward = Vector3.Normalize(forward);
+        float cos = MathF.Cos(TurnToTargetAngle * MathF.PI / 180f);
+        float best = (_attack.Reach + 0.9f) * (_attack.Reach + 0.9f);
+        Vector3 turnTo = Vector3.Zero;
+        var all = Combatants.Of(Runtime);
+        for (int i = 0; i < all.Count; i++)
+        {
+            var other = all[i];
+            if (ReferenceEquals(other, self) || other.IsDead || !other.IsActiveAndEnabled) continue;
+            var to = other.Transform.Position - pos;
+            to.Y = 0f;
+            float d2 = to.LengthSquared();
+            if (d2 >= best || d2 < 1e-4f || Vector3.Dot(to / MathF.Sqrt(d2), forward) < cos) continue;
+            best = d2;
+            turnTo = to;
+        }
+        if (turnTo != Vector3.Zero) self.Transform.Rotation = MathEx.LookRotation(Vector3.Normalize(turnTo));
     }
 
     // The blow lands on every live character whose chest is within reach in a cone in front.

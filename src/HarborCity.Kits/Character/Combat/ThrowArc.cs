@@ -24,9 +24,9 @@ public sealed class ThrowArc
     /// <summary>Makes the arc's objects (hidden) with <paramref name="dots"/> dots.</summary>
     public ThrowArc(string name, int dots = 24)
     {
-        s_dot ??= MeshFactory.Sphere(0.06f, 8, 6, "ArcDot");
+        s_dot ??= MeshFactory.Sphere(0.08f, 8, 6, "ArcDot");
         s_ring ??= MeshFactory.Cylinder(0.35f, 0.03f, 20, "ArcRing");
-        s_dotMaterial ??= new Material("ArcDot", new Color(1f, 1f, 1f)) { EmissionColor = new Color(0.9f, 0.9f, 0.6f) };
+        s_dotMaterial ??= new Material("ArcDot", new Color(1f, 0.95f, 0.4f)) { EmissionColor = new Color(0.9f, 0.8f, 0.2f) };
         s_ringMaterial ??= new Material("ArcRing", new Color(1f, 0.4f, 0.2f)) { EmissionColor = new Color(0.8f, 0.3f, 0.1f) };
         _root = new GameObject(name, active: false);
         _dots = new Transform[Math.Max(2, dots)];

@@ -31,13 +31,20 @@ public class ThrowManager : Behaviour, IFireTaker
     /// <summary>Layers the arc stops on.</summary>
     public int SurfaceLayers = Physics.DefaultRaycastLayers;
 
+    /// <summary>Camera state while a throw is aimed (over the shoulder, so the arc shows from the side); empty keeps the camera.</summary>
+    public string AimCameraState = ThirdPersonInput.AimingState;
+
     /// <summary>Raised when aiming starts (the aim event).</summary>
     public event Action? Aimed;
 
     /// <summary>Raised with the body that was thrown.</summary>
     public event Action<GameObject>? Thrown;
 
+    /// <summary>Layer the held object sits on, so the aim arc and shots pass through it ("Ignore Raycast").</summary>
+    public int HeldLayer = PhysicsLayers.IgnoreRaycast;
+
     [NotCopied] private GameObject? _held;
+    [NotCopied] private int _heldLayer;
     [NotCopied] private ThrowArc? _arc;
     [NotCopied] private ThirdPersonInput? _input;
 
@@ -46,6 +53,9 @@ public class ThrowManager : Behaviour, IFireTaker
 
     /// <summary>An object is in the hand.</summary>
     public bool IsHolding => _held is not null;
+
+    /// <summary>The frame of the last throw (a press that threw is not also an attack).</summary>
+    public int LastThrowFrame { get; private set; } = -1;
 
     /// <summary>The object in the hand, if any.</summary>
     public GameObject? Held => _held;
@@ -86,6 +96,8 @@ public class ThrowManager : Behaviour, IFireTaker
         held.Transform.SetParent(HandPoint, worldPositionStays: false);
         held.Transform.LocalPosition = Vector3.Zero;
         if (held.GetComponent<Rigidbody>() is { } rb) { rb.IsKinematic = true; rb.DetectCollisions = false; }
+        _heldLayer = held.Layer;
+        SetLayer(held.Transform, HeldLayer);
         _held = held;
         return true;
     }
@@ -95,7 +107,8 @@ public class ThrowManager : Behaviour, IFireTaker
     {
         if (_held is null) return false;
         IsAiming = true;
-        (_arc ??= new ThrowArc($"{Name}_ThrowArc")).SetVisible(true);
+        (_arc ??= new ThrowArc($"{Name}_ThrowArc", 32)).SetVisible(true);
+        if (AimCameraState.Length > 0) _input?.ChangeCameraState(AimCameraState);
         DrawArc();
         Aimed?.Invoke();
         return true;
@@ -114,11 +127,12 @@ public class ThrowManager : Behaviour, IFireTaker
     {
         if (_held is not { } body) return null;
         _held = null;
-        IsAiming = false;
-        _arc?.SetVisible(false);
+        StopAiming();
         var start = HandPoint.Position;
         body.Transform.SetParent(null, worldPositionStays: true);
         body.Transform.Position = start;
+        SetLayer(body.Transform, _heldLayer);
+        LastThrowFrame = Time.FrameCount;
         var rb = body.GetComponent<Rigidbody>() ?? body.AddComponent<Rigidbody>();
         rb.IsKinematic = false;
         rb.DetectCollisions = true;
@@ -134,8 +148,7 @@ public class ThrowManager : Behaviour, IFireTaker
     /// <summary>Drops the aim and removes the held object without a throw.</summary>
     public void Cancel()
     {
-        IsAiming = false;
-        _arc?.SetVisible(false);
+        StopAiming();
         if (_held is not null) Destroy(_held);
         _held = null;
     }
@@ -151,6 +164,19 @@ public class ThrowManager : Behaviour, IFireTaker
     }
 
     private Transform HandPoint => Hand ?? Transform;
+
+    private void StopAiming()
+    {
+        if (IsAiming && AimCameraState.Length > 0) _input?.ResetCameraState();
+        IsAiming = false;
+        _arc?.SetVisible(false);
+    }
+
+    private static void SetLayer(Transform t, int layer)
+    {
+        t.GameObject.Layer = layer;
+        for (int i = 0; i < t.ChildCount; i++) SetLayer(t.GetChild(i), layer);
+    }
 
     /// <inheritdoc />
     protected override void OnFrame()
