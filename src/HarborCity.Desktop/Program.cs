@@ -5,6 +5,7 @@ using HarborCity.Engine.Hosting;
 using HarborCity.Engine.Platform;
 using HarborCity.Engine.Scripting;
 using HarborCity.Engine.Storage;
+using HarborCity.Game.ads;
 using HarborCity.Game.frontend;
 using HarborCity.Game.scenes;
 using HarborCity.Game.settings;
@@ -90,9 +91,16 @@ public static class Program
         return 0;
     }
 
+    // The window shows the network's house ads; test mode keeps the development layer, which grants at once.
+    private static void UseHouseAdsUnlessTesting()
+    {
+        if (!GameSettings.Current._test_mode) AdmobAdsManager.NetworkFactory = HouseAds.CreateNetwork;
+    }
+
     private static int RunWindow(LaunchOptions options, SceneRegistry registry, string? startScene)
     {
         UrlOpener.Launcher = SystemUrlLauncher.ForThisMachine();
+        UseHouseAdsUnlessTesting();
         using var host = new WindowHost(options, registry);
         return host.Run(startScene ?? GameScenes.Splash);
     }
@@ -100,6 +108,7 @@ public static class Program
     private static int RunWindowScenario(LaunchOptions options, string file, string profileFolder, string? startScene)
     {
         UrlOpener.Launcher = SystemUrlLauncher.ForThisMachine();
+        UseHouseAdsUnlessTesting();
         return ScenarioMode.Run(file, profileFolder, options.Seconds, Console.Out, registry =>
         {
             var host = new WindowHost(options, registry);

@@ -4,6 +4,7 @@ using HarborCity.Desktop.Input;
 using HarborCity.Desktop.Overlays;
 using HarborCity.Desktop.Text;
 using HarborCity.Engine;
+using HarborCity.Kits.Ads;
 using Raylib_cs;
 
 namespace HarborCity.Desktop.Hosting;
@@ -18,6 +19,7 @@ public sealed class WindowHost : IDisposable
     private readonly SceneRegistry _scenes;
     private readonly FrameTimeOverlay _frameTimes = new();
     private readonly ControlsOverlay _controls = new();
+    private readonly AdOverlay _ads = new();
     private readonly DesktopInputSource _input = new();
     private Runtime? _runtime;
     private FontLibrary? _fonts;
@@ -85,6 +87,7 @@ public sealed class WindowHost : IDisposable
         HandleHostKeys();
         UpdateScreenSize();
         if (Raylib.IsWindowFocused() != Screen.HasFocus) runtime.NotifyFocus(!Screen.HasFocus);
+        _ads.Route(runtime.FindService<IAdScreen>(), _input, Screen.Width, Screen.Height);
 
         runtime.Step(measured);
         Stepped?.Invoke(runtime);
@@ -92,6 +95,7 @@ public sealed class WindowHost : IDisposable
 
         Raylib.BeginDrawing();
         _frame.Draw();
+        _ads.Draw(_fonts!, runtime.FindService<IAdScreen>(), Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         _controls.Draw(_fonts!, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         _frameTimes.Draw(_fonts!, _frame.Statistics);
 

@@ -22,6 +22,9 @@ public sealed class DesktopInputSource : IInputSource
     /// <summary>When false (a modal host overlay is open) the game sees no input at all.</summary>
     public bool Enabled { get; set; } = true;
 
+    /// <summary>What an ad on screen takes: the game beneath sees the mouse released, or no input at all.</summary>
+    public InputCapture Capture { get; set; }
+
     /// <inheritdoc />
     public void PollPointers(InputState input)
     {
@@ -32,7 +35,7 @@ public sealed class DesktopInputSource : IInputSource
     public void Poll(InputState input, float realDeltaSeconds)
     {
         _taps.Refresh();
-        if (!Enabled) return;
+        if (!Enabled || Capture == InputCapture.All) return;
         bool pad = Raylib.IsGamepadAvailable(Gamepad);
         Vector2 mouseDelta = Raylib.GetMouseDelta();
 
@@ -54,7 +57,7 @@ public sealed class DesktopInputSource : IInputSource
             var b = buttons[i];
             bool held = AnyDown(b.Keys) || (pad && AnyDown(b.PadButtons));
             input.FeedButton(b.Name, held);
-            held |= input.FeedMouseButton(b.Name, AnyDown(b.MouseButtons));
+            held |= input.FeedMouseButton(b.Name, Capture == InputCapture.None && AnyDown(b.MouseButtons));
             if (held) input.FeedAxis(b.Name, 1f);
         }
 
@@ -67,10 +70,11 @@ public sealed class DesktopInputSource : IInputSource
         return invert ? -raw : raw;
     }
 
-    private static void FeedPointers(InputState input)
+    private void FeedPointers(InputState input)
     {
         Vector2 mouse = Raylib.GetMousePosition();
-        input.FeedPointer(Pointer.MouseId, mouse, Raylib.IsMouseButtonDown(MouseButton.Left));
+        input.FeedPointer(Pointer.MouseId, mouse, Capture == InputCapture.None && Raylib.IsMouseButtonDown(MouseButton.Left));
+        if (Capture == InputCapture.All) return;
         // The desktop backend reports the mouse as touch point 0 as well; only the count tells real touches apart.
         int touches = Raylib.GetTouchPointCount();
         for (int i = 0; i < touches; i++)

@@ -7,12 +7,14 @@ namespace HarborCity.Engine.Scripting;
 /// <summary>
 /// A soak: drives every registered scene in turn, headless, with random presses, axes, UI clicks and pointer taps
 /// from one seed, and counts error lines. When the game asks to quit it is started again (statics reset), as a
-/// player would relaunch it. The managed heap is measured at the start of each round through the scenes, after a
-/// full collection; the first round warms caches and is the baseline.
+/// player would relaunch it. The managed heap is sampled after a full collection a few frames into every scene visit;
+/// a round's figure is its lowest sample, so what one scene happens to hold at the moment does not count as growth,
+/// while a leak raises every sample. The first round warms caches and is the baseline.
 /// </summary>
 public sealed class MonkeyRunner
 {
     private const int KeptErrors = 5;
+    private const int MeasureDelayFrames = 5;
     private readonly SceneRegistry _scenes;
     private readonly IReadOnlyList<string> _axes;
     private readonly IReadOnlyList<string> _buttons;
@@ -38,8 +40,8 @@ public sealed class MonkeyRunner
         var errors = new ErrorTally(KeptErrors);
         Log.AddSink(errors);
         var host = new HeadlessHost(_scenes, captureLog: false);
-        int scene = 0, visits = 1, restarts = 0;
-        long? baseline = null, last = null;
+        int scene = 0, visits = 1, restarts = 0, measureAtFrame = -1;
+        long? baseline = null, last = null, roundLowest = null;
         try
         {
             host.Load(order[0]);
@@ -49,6 +51,11 @@ public sealed class MonkeyRunner
             {
                 Poke(host);
                 host.Step();
+                if (frame == measureAtFrame)
+                {
+                    long heap = ManagedHeap();
+                    roundLowest = roundLowest is { } low ? Math.Min(low, heap) : heap;
+                }
                 if (host.Runtime.QuitRequested)
                 {
                     host.Dispose();
@@ -62,9 +69,12 @@ public sealed class MonkeyRunner
                 host.Input.ReleaseAll();
                 host.Load(order[scene]);
                 visits++;
-                if (scene != 0) continue;
-                last = ManagedHeap();
+                // Sampled a few frames into each visit, once the load has let the last scene's objects go.
+                measureAtFrame = frame + MeasureDelayFrames;
+                if (scene != 0 || roundLowest is null) continue;
+                last = roundLowest;
                 baseline ??= last;
+                roundLowest = null;
             }
         }
         finally

@@ -1,29 +1,46 @@
 using HarborCity.Engine;
 using HarborCity.Engine.Storage;
+using HarborCity.Kits.Ads;
 
 namespace HarborCity.Game.ads;
 
 /// <summary>
-/// The one ad manager of the run. Callers test <see cref="ins"/> and call its operations; every event of the
-/// ad layer is handed to the engine's main-thread queue and runs at the start of a later frame, so the reward
-/// kind stored right after a show request is the one in force when the reward arrives.
+/// The one ad manager of the run: starts the ad network, keeps one ad of each kind loaded, shows them on
+/// request, replaces them after use, shows an app-open ad when the player comes back, and grants rewards.
+/// Every event of the network arrives on a thread of its own and is handed to the engine's main-thread
+/// queue, so it runs at the start of a later frame: the reward kind stored right after a show request is
+/// the one in force when the reward arrives.
 /// </summary>
-public class AdmobAdsManager : Behaviour
+public partial class AdmobAdsManager : Behaviour
 {
     public static AdmobAdsManager? ins;
     public static bool appopenShow = true;
     public const string _RewardType = "RewardType";
 
+    /// <summary>Makes the network of the run; null uses the development layer (tests, test mode, headless runs).</summary>
+    public static Func<IAdNetwork>? NetworkFactory;
+
+    /// <summary>The clock of the app-open ad's age rule (tests replace it).</summary>
+    public static TimeProvider Clock = TimeProvider.System;
+
+    public string admob_BannerID = "harborcity/banner-1";
+    public string admob_BannerID2 = "harborcity/banner-2";
+    public string admob_MRecID = "harborcity/medium-rectangle";
+    public string admob_InterID = "harborcity/interstitial";
+    public string admob_StaticInterID = "harborcity/interstitial-static";
+    public string admob_rewardID = "harborcity/rewarded";
+    public string admob_appopen = "harborcity/app-open";
+    public bool UseTestAds;
+
+    public bool isInternetAvailable;
+    public bool isAdsInitialized;
     public bool shouldgivereward;
 
-    // Taken on the main thread at creation, so the ad layer's threads never touch the runtime itself.
+    /// <summary>The network in use.</summary>
+    [NotCopied] public IAdNetwork Network = null!;
+
+    // Taken on the main thread at creation, so the network's threads never touch the runtime itself.
     private MainThreadQueue? _mainThread;
-
-    /// <summary>The ad layer in use; the development layer unless another was installed.</summary>
-    [NotCopied] public IAdLayer? Layer;
-
-    /// <summary>Reachability of the network; placements do nothing while it is false.</summary>
-    public static Func<bool> IsReachable = () => true;
 
     protected override void OnCreate()
     {
@@ -33,22 +50,39 @@ public class AdmobAdsManager : Behaviour
             return;
         }
         ins = this;
-        _mainThread = Runtime.Require().MainThread;
+        var runtime = Runtime.Require();
+        _mainThread = runtime.MainThread;
         _ = RewardRoutes.Table; // a table with a gap fails here, at start
         SurviveSceneLoads(GameObject);
-        Layer ??= new DevelopmentAdLayer(this);
-        LoadInterstitial();
-        Layer.RequestRewarded();
+        Network = NetworkFactory?.Invoke() ?? new DevelopmentAdLayer();
+        if (Network is IAdScreen screen) runtime.SetService(screen);
+        if (UseTestAds) UseSampleUnits();
+    }
+
+    private void UseSampleUnits()
+    {
+        admob_BannerID = admob_BannerID2 = admob_MRecID = SimulatedAdNetwork.SampleBannerUnit;
+        admob_InterID = admob_StaticInterID = SimulatedAdNetwork.SampleInterstitialUnit;
+        admob_appopen = SimulatedAdNetwork.SampleAppOpenUnit;
+    }
+
+    protected override void OnStart()
+    {
+        if (ins != this || isAdsInitialized) return; // a show call of the first scene may have started it already
+        if (IsInternetConnection()) InitializeAds();
+        else isAdsInitialized = false;
     }
 
     protected override void OnDestroyed()
     {
-        if (ins == this) ins = null;
+        if (ins != this) return;
+        ins = null;
+        if (Network is IDisposable owned) owned.Dispose();
     }
 
     /// <summary>
-    /// Queues an ad event for the main thread; safe to call from any thread. It runs at the start of the next
-    /// frame, so a caller that stores the reward kind right after a show call is always in time.
+    /// Queues an ad event for the main thread; safe from any thread. It runs at the start of the next frame,
+    /// so a caller that stores the reward kind right after a show call is always in time.
     /// </summary>
     public void RunOnMainThread(Action action)
     {
@@ -60,67 +94,60 @@ public class AdmobAdsManager : Behaviour
         _mainThread.Post(action);
     }
 
-    private bool Ready => Layer is { IsInitialised: true } && IsReachable();
+    /// <summary>Tests reachability and remembers the answer.</summary>
+    public bool IsInternetConnection() => isInternetAvailable = Network.IsReachable;
 
-    public void ShowInterstitial()
+    public void InitializeAds()
     {
-        if (!Ready || !Layer!.IsInterstitialLoaded) return;
-        appopenShow = true;
-        Layer.ShowInterstitial();
-    }
-
-    public void LoadInterstitial()
-    {
-        if (!Ready || Layer!.IsInterstitialLoaded) return;
-        Layer.RequestInterstitial();
-    }
-
-    public void ShowRewardedVideo()
-    {
-        if (Layer is null) return;
-        if (Ready && Layer.IsRewardedLoaded)
+        Guard("InitializeAds", () =>
         {
-            appopenShow = true;
-            Layer.ShowRewarded();
-            return;
-        }
-        if (Ready) Layer.RequestRewarded();
-        shouldgivereward = true;
-        ShowInterstitial();
+            Network.Initialize();
+            isAdsInitialized = true;
+            LoadInterstitial();
+            LoadRewardedVideo();
+            LoadSmallBanner();
+            LoadSmallBanner4();
+            LoadMediumBanner();
+            LoadAppOpenAd();
+        });
     }
+
+    /// <summary>True when the network was started; otherwise starts it now and answers false (the caller's not-ready path).</summary>
+    public bool CheckInitialization()
+    {
+        Logging.Log("check init");
+        if (isAdsInitialized) return true;
+        InitializeAds();
+        return false;
+    }
+
+    // ---- rewards -------------------------------------------------------------------------
 
     public static void SetRewardStatus(int kind) => Prefs.SetInt(_RewardType, kind);
 
     public static int GetRewardStatus() => Prefs.GetInt(_RewardType);
 
-    public void ShowSmallAdaptiveBanner(int position) { if (GRS_AdIDs.IfUseSmallBanner && Ready) Layer!.ShowBanner(0, position); }
-    public void ShowSmallBanner4(int position) { if (GRS_AdIDs.IfUseSmallBanner && Ready) Layer!.ShowBanner(1, position); }
-    public void HideSmallBanner() => Layer?.HideBanner(0);
-    public void HideSmallBanner2() => Layer?.HideBanner(1);
-    public void ShowMediumBanner(int position) { if (Ready) Layer!.ShowMediumRectangle(position); }
-    public void hideMediumBanner() => Layer?.HideMediumRectangle();
-    public void ShowAppOpenAd() { if (Ready) Layer!.ShowAppOpen(); }
-    public bool IsInterstitialAdReady() => Layer?.IsInterstitialLoaded ?? false;
-    public bool IsRewardedAdReady() => Layer?.IsRewardedLoaded ?? false;
-
-    /// <summary>The rewarded video was watched to the end (main thread).</summary>
-    public void OnRewardEarned()
-    {
-        HandleRewardsGiven();
-        Log.Info("GG >> Admob:rad:RewardGiven");
-        Layer?.RequestRewarded();
-    }
-
-    /// <summary>An interstitial closed (main thread): a substitute for a rewarded video grants the stored kind.</summary>
-    public void OnInterstitialClosed()
-    {
-        if (shouldgivereward)
-        {
-            shouldgivereward = false;
-            HandleRewardsGiven();
-        }
-        LoadInterstitial();
-    }
-
     public void HandleRewardsGiven() => RewardRoutes.Grant(GetRewardStatus());
+
+    // ---- return to the game --------------------------------------------------------------
+
+    protected override void OnFocusChanged(bool focused)
+    {
+        if (!focused || ins != this) return;
+        if (Scenes.Active.BuildIndex == 0) return;
+        if (appopenShow)
+        {
+            appopenShow = false;
+            return;
+        }
+        if (IsAppOpenAdAvailable) ShowAppOpenAd();
+        else LoadAppOpenAd();
+    }
+
+    // A call into the network that throws has no effect; the game goes on.
+    private static void Guard(string operation, Action call)
+    {
+        try { call(); }
+        catch (Exception ex) { Log.Warning($"GG >> Admob:{operation} failed: {ex.GetType().Name}: {ex.Message}"); }
+    }
 }

@@ -1,39 +1,28 @@
-using HarborCity.Engine;
+using HarborCity.Kits.Ads;
 
 namespace HarborCity.Game.ads;
 
 /// <summary>
-/// The ad layer for development and offline play: every ad is "loaded", nothing is shown, and closes
-/// and rewards reach the game on the next frame, as a real network's would.
+/// The ad network for tests and test mode: every request fills at once, nothing is drawn, and a shown ad
+/// opens, earns its reward and closes within the call. The manager still hands each of those events to the
+/// main thread, so they reach the game on the next frame, as a real network's would.
 /// </summary>
-public sealed class DevelopmentAdLayer : IAdLayer
+public sealed class DevelopmentAdLayer : IAdNetwork
 {
-    private readonly AdmobAdsManager _manager;
+    public bool IsReachable => true;
 
-    public DevelopmentAdLayer(AdmobAdsManager manager) => _manager = manager;
+    public void Initialize(Action? completed = null) => completed?.Invoke();
 
-    public bool IsInitialised => true;
-    public bool IsInterstitialLoaded => true;
-    public bool IsRewardedLoaded => true;
+    public AdUnit CreateBanner(string unitId, AdFormat size, AdPosition position) => new DevelopmentAd(unitId, size);
 
-    public void RequestInterstitial() { }
-    public void RequestRewarded() { }
+    public AdUnit CreateInterstitial(string unitId) => new DevelopmentAd(unitId, AdFormat.Interstitial);
 
-    public void ShowInterstitial()
+    public AdUnit CreateRewarded(string unitId) => new DevelopmentAd(unitId, AdFormat.Rewarded);
+
+    public void LoadAppOpen(string unitId, Action<AdUnit?, string?> completed)
     {
-        Log.Info("GG >> Admob:dev:ShowInterstitial");
-        _manager.RunOnMainThread(_manager.OnInterstitialClosed);
+        var ad = new DevelopmentAd(unitId, AdFormat.AppOpen);
+        ad.Load();
+        completed(ad, null);
     }
-
-    public void ShowRewarded()
-    {
-        Log.Info("GG >> Admob:dev:ShowRewarded");
-        _manager.RunOnMainThread(_manager.OnRewardEarned);
-    }
-
-    public void ShowBanner(int slot, int position) { }
-    public void HideBanner(int slot) { }
-    public void ShowMediumRectangle(int position) { }
-    public void HideMediumRectangle() { }
-    public void ShowAppOpen() { }
 }

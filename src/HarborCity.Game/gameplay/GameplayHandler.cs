@@ -132,8 +132,6 @@ public partial class GameplayHandler : Behaviour
         _gameplayinterstitial = true;
         VehicleInputController.Driving = false;
         instance = this;
-        MissionCarController.TorqueUnlocked = () => instance is { } g && g && g.for_engine_torque;
-        MissionCarController.BrakeHeld = () => VehicleManagerHandler.instance is { } v && v && v.Brakepressing;
 
         switch (MainMenuManager._modeSelectionIndex)
         {

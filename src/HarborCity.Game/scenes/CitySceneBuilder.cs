@@ -20,15 +20,7 @@ namespace HarborCity.Game.scenes;
 public static class CitySceneBuilder
 {
     public const int PlayerLayer = 8;
-    public const int CarCount = 4;
-
-    private static readonly (CarStyle Style, Color Paint)[] s_cars =
-    {
-        (CarStyle.Sedan, new Color(0.75f, 0.1f, 0.1f)),
-        (CarStyle.Sports, new Color(0.95f, 0.75f, 0.1f)),
-        (CarStyle.Suv, new Color(0.15f, 0.3f, 0.65f)),
-        (CarStyle.Sports, new Color(0.1f, 0.7f, 0.35f)),
-    };
+    public const int CarCount = MissionCarsBuilder.CarCount;
 
     public static void Build(Scene scene)
     {
@@ -48,6 +40,7 @@ public static class CitySceneBuilder
         var world = CityVehiclesBuilder.Build(city.Transform, layout);
         WirePlayer(h, world);
         BuildCars(h, vehicles, layout);
+        BuildTraffic(h, world, layout);
         BuildMissions(h, layout, places);
         BuildPlaces(layout, places);
         BuildAmbience(h);
@@ -69,18 +62,23 @@ public static class CitySceneBuilder
 
         // Escape presses whichever pause or resume button is on screen.
         var escape = new GameObject("EscapeKey").AddComponent<ButtonShortcut>();
-        escape.targets = new[]
-        {
-            "GameplayCanvas/PausePanel/Frame/Window/ResumeButton",
+        escape.targets = Buttons("GameplayCanvas/PausePanel/Frame/Window/ResumeButton",
             "GameplayCanvas/PausePanelWhileDriving/Frame/Window/ResumeButton",
             "GameplayCanvas/CharacterHud/PlayerControlPanel/PauseButton",
-            "CarCanvas/CarHud/CarPauseButton",
-        }.Select(path => Runtime.Require().Scenes.FindObject(path, includeInactive: true)?.GetComponent<Button>())
-         .OfType<Button>().ToArray();
+            "CarCanvas/CarHud/CarPauseButton");
+
+        // E presses the enter button next to a mission car, and the exit button in it.
+        var enterExit = new GameObject("EnterExitKey").AddComponent<ButtonShortcut>();
+        enterExit.inputButton = "E";
+        enterExit.targets = Buttons("GameplayCanvas/EnterButton", "CarCanvas/CarHud/CarControlPanel/ExitCarButton");
 
         // Every camera of the city shows the same sky: the player's rig as well as the city's own.
         foreach (var camera in EngineObject.FindAll<Camera>(includeInactive: true)) camera.ClearColor = CitySky.Horizon;
     }
+
+    private static Button[] Buttons(params string[] paths) => paths
+        .Select(path => Runtime.Require().Scenes.FindObject(path, includeInactive: true)?.GetComponent<Button>())
+        .OfType<Button>().ToArray();
 
     private static void Lighting()
     {
@@ -115,55 +113,28 @@ public static class CitySceneBuilder
         h._currentCharacterCamera = world.CameraRig.MainCamera!.GameObject;
         h._onReciveDamage = player.AddComponent<OnRecieveDamage>();
         player.AddComponent<CharacterMeleeAttackEffect>();
-        player.AddComponent<VehicleInputController>();
         h.Glider = world.Glider;
         h.Bike = new[] { world.Motorbike.GetComponent<MotorcycleUserControl>()! };
     }
 
     private static void BuildCars(GameplayHandler h, VehicleManagerHandler vehicles, CityLayout layout)
     {
-        var cars = new GameObject[CarCount];
-        var controllers = new MissionCarController[CarCount];
-        for (int i = 0; i < CarCount; i++)
-        {
-            var spot = layout.Place($"CarPark{i}");
-            var car = new GameObject($"MissionCar{i}") { Tag = "Gadi" };
-            car.Transform.SetPositionAndRotation(spot.Position, CityMeshes.Yaw(spot.Yaw));
-            var parked = CityMeshes.Empty(car.Transform, "ParkedMarker", Vector3.Zero, world: false);
-            CityMeshes.Merged(parked.Transform, "Ring", new List<MeshPart> { CityMeshes.Cylinder(new Vector3(0f, 0.02f, 0f), 6f, 0.05f, new Color(0.2f, 0.9f, 0.4f)) })
-                .GetComponent<MeshRenderer>()!.IsStatic = false;
-            CarModels.Build("Model", s_cars[i].Style, s_cars[i].Paint, car.Transform);
-            var rc = car.AddComponent<MissionCarController>();
-            var success = car.AddComponent<LevelSuccess>();
-            success.CarIndex = i;
-            success.car_rc = rc;
-            car.AddComponent<BoxCollider>().Size = new Vector3(2f, 1.4f, 4.6f);
-            ((BoxCollider)car.GetComponent<Collider>()!).Center = new Vector3(0f, 0.8f, 0f);
-            success.car_rg = car.AddComponent<Rigidbody>();
-            success.car_rg.IsKinematic = true; // parked until driven
-            success.car_rg.Interpolation = RigidbodyInterpolation.Interpolate;
-            cars[i] = car;
-            controllers[i] = rc;
-        }
-        h.cars = cars;
-        h.CurrentCarIndex = 3;
-        vehicles._rCC_CarControllerV3 = controllers;
-        vehicles._currentCarController = controllers[0];
-        vehicles._currentCarControllerTransform = cars[0].Transform;
-        vehicles._gameControl = h._currentCharacter!.GetComponent<VehicleInputController>();
-
-        var carCamera = new GameObject("CarCamera");
-        CitySky.AddCamera(carCamera).Depth = 1f;
-        var follow = carCamera.AddComponent<MissionCarCamera>();
-        follow.playerCar = controllers[0];
-        h._rCCCamera = follow;
-        carCamera.SetActive(false);
-        h._rccCarObjects = new[] { carCamera };
-
+        MissionCarsBuilder.Build(h, vehicles, layout);
         var driver = CarModels.Build("TrafficDriverCar", CarStyle.Sedan, new Color(0.85f, 0.85f, 0.8f));
         var lane = layout.Place("CarPark0").Position + new Vector3(-18f, 0f, 0f);
         driver.Transform.SetPositionAndRotation(lane, CityMeshes.Yaw(90f));
         h.rcc_driver_vechicle = driver;
+    }
+
+    /// <summary>Traffic and pedestrians round the player; the player's own cars are what walkers run from.</summary>
+    private static void BuildTraffic(GameplayHandler h, CityVehicles world, CityLayout layout)
+    {
+        var traffic = CityTrafficBuilder.Build(layout, h._currentCharacter!.Transform);
+        foreach (var car in h.cars)
+            if (car.GetComponent<Rigidbody>() is { } body) traffic.Walkers.Hazards.Add(body);
+        foreach (var car in world.Cars)
+            if (car.GetComponent<Rigidbody>() is { } body) traffic.Walkers.Hazards.Add(body);
+        if (world.Motorbike.GetComponent<Rigidbody>() is { } bike) traffic.Walkers.Hazards.Add(bike);
     }
 
     private static void BuildMissions(GameplayHandler h, CityLayout layout, Transform places)

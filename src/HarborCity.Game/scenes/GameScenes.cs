@@ -1,4 +1,5 @@
 using HarborCity.Engine;
+using HarborCity.Game.ads;
 
 namespace HarborCity.Game.scenes;
 
@@ -15,14 +16,21 @@ public static class GameScenes
     {
         GameLayers.Register();
         var registry = new SceneRegistry();
-        registry.Register(Splash, 0, SplashSceneBuilder.Build);
-        registry.Register(MainMenu, 1, MainMenuSceneBuilder.Build);
-        registry.Register(CityGameplay, 2, CitySceneBuilder.Build);
-        registry.Register(RagdollScene, 3, RagdollSceneBuilder.Build);
+        registry.Register(Splash, 0, WithServices(SplashSceneBuilder.Build));
+        registry.Register(MainMenu, 1, WithServices(MainMenuSceneBuilder.Build));
+        registry.Register(CityGameplay, 2, WithServices(CitySceneBuilder.Build));
+        registry.Register(RagdollScene, 3, WithServices(RagdollSceneBuilder.Build));
         registry.Register(ProvingGroundSceneBuilder.SceneName, 4, ProvingGroundSceneBuilder.Build);
         registry.Register(ShowroomSceneBuilder.SceneName, 5, ShowroomSceneBuilder.Build);
         return registry;
     }
+
+    // Whichever scene a run starts in, the services the splash would have made are there before its objects.
+    private static Action<Scene> WithServices(Action<Scene> build) => scene =>
+    {
+        GameServices.Ensure();
+        build(scene);
+    };
 
     /// <summary>Makes the game's statics resettable (tests) — call once before any game code runs.</summary>
     public static void TrackStatics()

@@ -1,20 +1,17 @@
 using System.Numerics;
 using HarborCity.Engine;
 using HarborCity.Engine.Rendering;
-using HarborCity.Game.ads;
 using HarborCity.Game.content.city;
 using HarborCity.Game.content.ui;
 using HarborCity.Game.frontend;
 
 namespace HarborCity.Game.scenes;
 
-/// <summary>Builds the splash scene: the ad manager of the run, the splash image and the start-up loading screen.</summary>
+/// <summary>Builds the splash scene: the splash image and the start-up loading screen (the run's services come first, see <see cref="GameScenes"/>).</summary>
 public static class SplashSceneBuilder
 {
     public static void Build(Scene scene)
     {
-        new GameObject("AdmobAdsManager").AddComponent<AdmobAdsManager>();
-
         var camera = new GameObject("MainCamera") { Tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>().ClearColor = new Color(0.05f, 0.07f, 0.12f);
         new GameObject("Sun").AddComponent<Light>().Type = LightType.Directional;

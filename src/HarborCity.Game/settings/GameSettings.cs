@@ -11,7 +11,7 @@ namespace HarborCity.Game.settings;
 /// defaults; a value of the wrong kind gives a warning and its default. Keys other parts of the game keep there
 /// are left alone.
 /// </summary>
-public sealed class GameSettings
+public sealed partial class GameSettings
 {
     public const string FileName = "harborcity.settings.json";
 
@@ -118,6 +118,7 @@ public sealed class GameSettings
         _storeAppDetailsAddress = ReadString(root, nameof(_storeAppDetailsAddress), _storeAppDetailsAddress, source);
         _applicationIdentifier = ReadString(root, nameof(_applicationIdentifier), _applicationIdentifier, source);
         _test_mode = ReadBool(root, nameof(_test_mode), _test_mode, source);
+        ReadAdNetwork(root, source);
     }
 
     private static string ReadString(JsonElement root, string key, string fallback, string source)

@@ -71,10 +71,11 @@ public sealed class GameplayHandlerTests : GameTestBase
     public void A_skip_outside_test_mode_waits_for_the_reward_of_the_ad()
     {
         var h = LoadCity(mode: 1, rampLevel: 0);
-        Assert.True(HarborCity.Game.ads.AdmobAdsManager.ins is null);
-        h.SkipAd(); // no ad manager: nothing happens
+        Assert.True(HarborCity.Game.ads.AdmobAdsManager.ins); // the run's services exist when the city is the first scene
+        h.SkipAd();
+        Assert.False(h.IntroSkipped); // never within the request
         Host.Step(2);
-        Assert.False(h.IntroSkipped);
+        Assert.True(h.IntroSkipped);
     }
 
     [Fact]

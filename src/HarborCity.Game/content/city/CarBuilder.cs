@@ -85,6 +85,20 @@ public static class CarBuilder
 
     private static Bounds BodyBounds(GameObject car) => car.Transform.Find("Body")!.GetComponent<MeshRenderer>()!.Mesh!.Bounds;
 
+    /// <summary>A wheel collider on the wheel layer just above a car model's wheel mesh, sized to it.</summary>
+    public static WheelCollider WheelColliderAt(Transform car, Transform wheelMesh, float spring)
+    {
+        var at = car.InverseTransformPoint(wheelMesh.Position) + new Vector3(0f, 0.1f, 0f);
+        var wheelObject = CityMeshes.Empty(car, wheelMesh.Name + "Collider", at, world: false);
+        wheelObject.Layer = GameLayers.Wheel;
+        var wheel = wheelObject.AddComponent<WheelCollider>();
+        wheel.Radius = wheelMesh.LocalScale.X;
+        wheel.SuspensionDistance = 0.25f;
+        wheel.Mass = 20f;
+        wheel.SuspensionSpring = new JointSpring(spring, 4500f, 0.5f);
+        return wheel;
+    }
+
     private static CarController BuildDrive(GameObject car)
     {
         var drive = car.AddComponent<CarController>();
@@ -93,15 +107,9 @@ public static class CarBuilder
         for (int i = 0; i < 4; i++)
         {
             var mesh = car.Transform.Find(CarModels.WheelNames[i])!;
-            var wheelObject = CityMeshes.Empty(car.Transform, CarModels.WheelNames[i] + "Collider", mesh.LocalPosition + new Vector3(0f, 0.1f, 0f), world: false);
-            wheelObject.Layer = GameLayers.Wheel;
-            var wheel = wheelObject.AddComponent<WheelCollider>();
-            wheel.Radius = mesh.LocalScale.X;
-            wheel.SuspensionDistance = 0.25f;
-            wheel.Mass = 20f;
-            wheel.SuspensionSpring = new JointSpring(35000f, 4500f, 0.5f);
+            var wheel = WheelColliderAt(car.Transform, mesh, 35000f);
             drive.m_WheelColliders[i] = wheel;
-            drive.m_WheelEffects[i] = wheelObject.AddComponent<WheelEffects>();
+            drive.m_WheelEffects[i] = wheel.GameObject.AddComponent<WheelEffects>();
             drive.m_WheelMeshes[i] = mesh.GameObject;
         }
         drive.m_CarDriveType = CarDriveType.FourWheelDrive;

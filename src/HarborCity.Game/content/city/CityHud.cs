@@ -2,6 +2,7 @@ using System.Numerics;
 using HarborCity.Engine;
 using HarborCity.Engine.Rendering;
 using HarborCity.Engine.UI;
+using HarborCity.Game.ads;
 using HarborCity.Game.content.ui;
 using HarborCity.Game.frontend;
 using HarborCity.Game.gameplay;
@@ -39,7 +40,9 @@ public static class CityHud
 
         h._enterBtn = UiKit.HudButton(canvas, "EnterButton", "ENTER", () => vehicles.VideoForCar(), UiKit.Anchor.Right, new Vector2(-180f, EnterColumnTop)).GameObject;
         h._enterBtn.SetActive(false);
-        vehicles.AdIcon = UiKit.Image(h._enterBtn.Transform, "AdIcon", UiKit.Anchor.TopRight, new Vector2(-10f, -10f), new Vector2(44f, 30f), UiKit.Palette.Danger).GameObject;
+        vehicles.AdIcon = UiKit.Image(h._enterBtn.Transform, "AdIcon", UiKit.Anchor.TopRight, new Vector2(-6f, -6f), new Vector2(54f, 34f), UiKit.Palette.Danger).GameObject;
+        vehicles.AdIcon.GetComponent<Image>()!.RaycastTarget = false;
+        UiKit.Label(vehicles.AdIcon.Transform, "AdText", "AD", UiKit.Anchor.Center, Vector2.Zero, new Vector2(54f, 34f), 24f, UiKit.Palette.Text, bold: true);
         // With the on-foot controls: hidden with them while the player rides or drives.
         h.BikeEnterBtn = UiKit.HudButton(controls.Transform, "BikeEnterButton", "RIDE", h.SetBikeControl, UiKit.Anchor.Right, new Vector2(-180f, EnterColumnTop - EnterColumnStep)).GameObject;
         h.BikeEnterBtn.SetActive(false);
@@ -70,6 +73,7 @@ public static class CityHud
         BuildCarHud(h, vehicles);
         BuildPanels(h, canvas);
         BuildOffers(canvas, offers);
+        AdPlacements.ForCity(canvas, new[] { h._gamePausePanel!, h._gamePausePanelWhileDriving! }, h._gameRampSuccessPanel!);
 
         var fade = UiKit.FullPanel(UiKit.Canvas("FadeCanvas", sortOrder: 50).Transform, "FadeOverlay", Color.Clear, active: false);
         fade.GetComponent<Image>()!.RaycastTarget = false;
@@ -100,14 +104,31 @@ public static class CityHud
         var panel = UiKit.Group(carHud.Transform, "CarControlPanel");
         var left = UiKit.TouchButton(panel.Transform, "LeftButton", "◀", "Left", UiKit.Anchor.BottomLeft, new Vector2(150f, 150f), 170f);
         var right = UiKit.TouchButton(panel.Transform, "RightButton", "▶", "Right", UiKit.Anchor.BottomLeft, new Vector2(360f, 150f), 170f);
-        left.GameObject.AddComponent<TouchSteerButton>().direction = -1f;
-        right.GameObject.AddComponent<TouchSteerButton>().direction = 1f;
+        var leftSteer = left.GameObject.AddComponent<TouchSteerButton>();
+        leftSteer.direction = -1f;
+        var rightSteer = right.GameObject.AddComponent<TouchSteerButton>();
+        rightSteer.direction = 1f;
         var race = UiKit.TouchButton(panel.Transform, "RaceButton", "GAS", "RT", UiKit.Anchor.BottomRight, new Vector2(-150f, 170f), 180f, new Color(0.2f, 0.8f, 0.3f, 0.5f));
-        race.GameObject.AddComponent<TouchPedalButton>();
+        var gasPedal = race.GameObject.AddComponent<TouchPedalButton>();
         var brake = UiKit.TouchButton(panel.Transform, "BrakeButton", "BRAKE", "LT", UiKit.Anchor.BottomRight, new Vector2(-360f, 140f), 150f, new Color(0.9f, 0.2f, 0.2f, 0.5f));
-        brake.GameObject.AddComponent<TouchPedalButton>();
+        var brakePedal = brake.GameObject.AddComponent<TouchPedalButton>();
         brake.OnPressed.AddListener(vehicles.OnPointerDownBrake);
         brake.OnReleased.AddListener(vehicles.OnPointerUpBrake);
+        panel.AddComponent<BrakeKey>().vehicles = vehicles;
+        foreach (var car in vehicles._rCC_CarControllerV3)
+        {
+            car.gasPedal = gasPedal;
+            car.brakePedal = brakePedal;
+            car.leftButton = leftSteer;
+            car.rightButton = rightSteer;
+        }
+        var dash = UiKit.Panel(panel.Transform, "Dashboard", UiKit.Anchor.Top, new Vector2(0f, -40f), new Vector2(360f, 120f), new Color(0f, 0f, 0f, 0.45f));
+        dash.GetComponent<Image>()!.RaycastTarget = false;
+        var dashboard = dash.AddComponent<MissionCarDashboard>();
+        dashboard.speedText = UiKit.Label(dash.Transform, "Speed", "0", UiKit.Anchor.Left, new Vector2(20f, 0f), new Vector2(200f, 100f), 64f, UiKit.Palette.Gold, bold: true);
+        UiKit.Label(dash.Transform, "Unit", "km/h", UiKit.Anchor.Center, new Vector2(40f, -26f), new Vector2(120f, 40f), 26f);
+        dashboard.gearText = UiKit.Label(dash.Transform, "Gear", "1", UiKit.Anchor.Right, new Vector2(-20f, 0f), new Vector2(100f, 100f), 44f, bold: true);
+        dashboard.vehicles = vehicles;
         UiKit.HudButton(panel.Transform, "ExitCarButton", "EXIT", () => vehicles.OnExitCarBtnPress(), UiKit.Anchor.Right, new Vector2(-180f, 120f));
         h.rcc_pausebtn = UiKit.HudButton(carHud.Transform, "CarPauseButton", "II", h.GamePausedWhileDriving, UiKit.Anchor.TopRight, new Vector2(-80f, -70f), new Vector2(110f, 100f)).GameObject;
         h._playerControlPanelForCar = panel;

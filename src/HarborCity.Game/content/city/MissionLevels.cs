@@ -1,6 +1,8 @@
 using System.Numerics;
 using HarborCity.Engine;
+using HarborCity.Engine.Physics;
 using HarborCity.Engine.Rendering;
+using HarborCity.Game.scenes;
 using HarborCity.Game.gameplay;
 
 namespace HarborCity.Game.content.city;
@@ -18,8 +20,20 @@ public static class MissionLevels
     private static readonly Color Deck = new(0.3f, 0.31f, 0.34f);
     private static readonly Color Stripe = new(0.95f, 0.95f, 0.95f);
 
-    /// <summary>Launch height and gap of a ramp level: both grow with the level.</summary>
-    public static (float Height, float Gap) Difficulty(int level) => (3f + level * 1.4f, 18f + level * 7f);
+    /// <summary>
+    /// Launch height and gap of a ramp level: both grow with the level. Every ramp has the same slope, so at the
+    /// mission car's top speed the longest jump carries about 45 m; the last gap leaves a few metres to spare.
+    /// </summary>
+    public static (float Height, float Gap) Difficulty(int level) => (3f + level * 1f, 12f + level * 3f);
+
+    /// <summary>The landing slope: long enough that a car at the top speed comes down on it, not past it.</summary>
+    public static float LandingLength(float height) => 45f + height * 2f;
+
+    /// <summary>Height of the track's deck above the ground.</summary>
+    public const float DeckTop = 0.1f;
+
+    /// <summary>The run-up from the car's start to the ramp: long enough to reach the top speed.</summary>
+    public const float Approach = 150f;
 
     public static GameObject[] BuildRampLevels(Transform templates, Vector3 spawn)
     {
@@ -33,12 +47,12 @@ public static class MissionLevels
         var (height, gap) = Difficulty(level);
         var root = CityMeshes.Empty(templates, $"RampLevel{level}", Vector3.Zero, world: false);
         var t = root.Transform;
-        float approach = 80f, rampLength = height * 4.5f, landingLength = height * 5f;
+        float approach = Approach, rampLength = height * 4.5f, landingLength = LandingLength(height);
         float rampStart = spawn.Z + approach, rampEnd = rampStart + rampLength;
         float landStart = rampEnd + gap, landEnd = landStart + landingLength, finishZ = landEnd + 50f;
         var x = spawn.X;
 
-        CityMeshes.Empty(t, "StartPoint", spawn + new Vector3(-4f, 0f, -6f));
+        CityMeshes.Empty(t, "StartPoint", spawn + new Vector3(-4f, DeckTop, -6f)); // on the deck
 
         var track = new List<MeshPart>
         {
@@ -55,7 +69,9 @@ public static class MissionLevels
         track.Add(CityMeshes.Standing(new Vector3(x - 6f, 0f, finishZ), new Vector3(0.5f, 6f, 0.5f), Stripe));
         track.Add(CityMeshes.Standing(new Vector3(x + 6f, 0f, finishZ), new Vector3(0.5f, 6f, 0.5f), Stripe));
         track.Add(CityMeshes.Box(new Vector3(x, 6f, finishZ), new Vector3(12.5f, 1.2f, 0.4f), Color.Red));
-        CityMeshes.Merged(t, "Track", track);
+        // Under the track, so the level's children keep their indices.
+        var trackObject = CityMeshes.Merged(t, "Track", track);
+        TrackColliders(trackObject.Transform, x, spawn.Z, rampStart, rampEnd, landStart, landEnd, finishZ, height);
 
         var volumes = CityMeshes.Empty(t, "Volumes", Vector3.Zero, world: false);
         var finish = CityMeshes.Empty(volumes.Transform, "FinishLine", new Vector3(x, 0f, finishZ));
@@ -83,6 +99,40 @@ public static class MissionLevels
         Shot(phase1.Transform, "FinishCamera", new Vector3(x + 14f, 6f, finishZ + 20f), new Vector3(x - 14f, 8f, finishZ + 30f),
             new Vector3(x, 0f, finishZ + 8f), new Vector3(x, 0f, finishZ + 20f), 6f);
         return root;
+    }
+
+    // The driven surfaces as solid boxes: the decks, each slope as a slab along its face, and the landing's
+    // front wall, so a car that falls short meets a wall rather than the inside of the slope.
+    private static void TrackColliders(Transform level, float x, float startZ, float rampStart, float rampEnd, float landStart, float landEnd, float finishZ, float height)
+    {
+        var solid = CityMeshes.Empty(level, "TrackColliders", Vector3.Zero, world: false);
+        solid.Layer = GameLayers.Road;
+        const float width = 10f, slab = 1f;
+        Block(solid.Transform, new Vector3(x, -slab / 2f + DeckTop, (startZ - 10f + rampStart) / 2f), new Vector3(width, slab, rampStart - startZ + 10f), Quaternion.Identity);
+        Block(solid.Transform, new Vector3(x, -slab / 2f + DeckTop, (landEnd + finishZ) / 2f), new Vector3(width, slab, finishZ - landEnd + 20f), Quaternion.Identity);
+        Slope(solid.Transform, x, rampStart, rampEnd, 0f, height, width, slab);
+        float landHeight = height * 0.8f;
+        Slope(solid.Transform, x, landStart, landEnd, landHeight, 0f, width, slab);
+        Block(solid.Transform, new Vector3(x, landHeight / 2f, landStart + slab / 2f), new Vector3(width, landHeight, slab), Quaternion.Identity);
+    }
+
+    /// <summary>A slab whose top face runs from height <paramref name="fromHeight"/> at z0 to <paramref name="toHeight"/> at z1.</summary>
+    private static void Slope(Transform parent, float x, float z0, float z1, float fromHeight, float toHeight, float width, float slab)
+    {
+        var from = new Vector3(x, fromHeight, z0);
+        var to = new Vector3(x, toHeight, z1);
+        var along = to - from;
+        var rotation = MathEx.LookRotation(Vector3.Normalize(along), Vector3.UnitY);
+        var normal = Vector3.Transform(Vector3.UnitY, rotation);
+        Block(parent, (from + to) / 2f - normal * (slab / 2f), new Vector3(width, slab, along.Length()), rotation);
+    }
+
+    private static void Block(Transform parent, Vector3 center, Vector3 size, Quaternion rotation)
+    {
+        var go = CityMeshes.Empty(parent, "Block", center, world: false);
+        go.Layer = GameLayers.Road;
+        go.Transform.LocalRotation = rotation;
+        go.AddComponent<BoxCollider>().Size = size;
     }
 
     /// <summary>A camera that makes one move (drawn above the player's camera).</summary>

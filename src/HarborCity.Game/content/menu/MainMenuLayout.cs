@@ -1,5 +1,6 @@
 using System.Numerics;
 using HarborCity.Engine;
+using HarborCity.Game.ads;
 using HarborCity.Engine.Audio;
 using HarborCity.Engine.Rendering;
 using HarborCity.Engine.UI;
@@ -152,13 +153,17 @@ public sealed partial class MainMenuLayout
         BuildWatchVideo();
         BuildCountry();
         BuildLoadingPanels();
+        AdPlacements.ForMenu(_menu.mainMenuPanel, _menu.levelSelectionPanelForMode1, _menu.exitPanel, _menu.CharacterCustomizationPanel);
     }
+
+    // The title and the counters sit below the top strip where the two small banners show.
+    private const float BannerClearance = 104f;
 
     private void BuildTopBar()
     {
         var bar = Group(_canvas, "TopBar");
-        _menu._coinsForMainMenu = new[] { Counter(bar.Transform, "Coins", Palette.Gold, Anchor.TopRight, new Vector2(-300f, -24f)) };
-        _menu._diamondForMainMenu = new[] { Counter(bar.Transform, "Diamonds", new Color(0.35f, 0.85f, 1f), Anchor.TopRight, new Vector2(-30f, -24f)) };
+        _menu._coinsForMainMenu = new[] { Counter(bar.Transform, "Coins", Palette.Gold, Anchor.TopRight, new Vector2(-300f, -BannerClearance)) };
+        _menu._diamondForMainMenu = new[] { Counter(bar.Transform, "Diamonds", new Color(0.35f, 0.85f, 1f), Anchor.TopRight, new Vector2(-30f, -BannerClearance)) };
     }
 
     private void BuildMainPanel()
@@ -166,8 +171,8 @@ public sealed partial class MainMenuLayout
         var panel = Group(_canvas, "MainMenuPanel");
         _menu.mainMenuPanel = panel;
         var p = panel.Transform;
-        Label(p, "Title", "HARBOR CITY", Anchor.TopLeft, new Vector2(60f, -40f), new Vector2(800f, 120f), 96f, Palette.Gold, TextAnchor.MiddleLeft, bold: true);
-        Label(p, "Subtitle", "OPEN-WORLD ACTION", Anchor.TopLeft, new Vector2(64f, -150f), new Vector2(800f, 60f), 40f, Palette.Text, TextAnchor.MiddleLeft);
+        Label(p, "Title", "HARBOR CITY", Anchor.TopLeft, new Vector2(60f, -BannerClearance), new Vector2(800f, 120f), 96f, Palette.Gold, TextAnchor.MiddleLeft, bold: true);
+        Label(p, "Subtitle", "OPEN-WORLD ACTION", Anchor.TopLeft, new Vector2(64f, -BannerClearance - 110f), new Vector2(800f, 60f), 40f, Palette.Text, TextAnchor.MiddleLeft);
 
         var column = new (string Name, string Label, Action Handler, Color Color)[]
         {
