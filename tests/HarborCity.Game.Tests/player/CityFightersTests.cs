@@ -96,4 +96,23 @@ public sealed class CityFightersTests : GameTestBase
         }
         Assert.True(shooter.IsDead);
     }
+
+    [Fact]
+    public void A_shot_sends_the_street_pedestrians_in_earshot_running_for_a_few_seconds()
+    {
+        var h = LoadCity();
+        Host.RunFor(2f);
+        var walkers = HarborCity.Kits.Pedestrians.PedestrianSystem.Current!.Walkers;
+        Assert.NotEmpty(walkers);
+        var near = walkers[0];
+        h._currentCharacter!.Transform.Position = near.Transform.Position + new Vector3(5f, 0.1f, 0f);
+        PlayerWeaponEquipHandler.instance!.WeaoponChange(PlayerWeaponEquipHandler.Pistol);
+        Host.Step(2);
+        Host.Input.Press("Fire1");
+        Host.RunFor(0.5f);
+        Assert.Equal(HarborCity.Kits.Pedestrians.PedestrianState.Flee, near.State);
+        Host.RunFor(3f);
+        Assert.Equal(HarborCity.Kits.Pedestrians.PedestrianState.Flee, near.State);   // longer than a car's scare
+        Assert.Contains(walkers, w => w.State != HarborCity.Kits.Pedestrians.PedestrianState.Flee); // those far off walk on
+    }
 }

@@ -5,13 +5,14 @@ using HarborCity.Game.frontend;
 using HarborCity.Game.gameplay;
 using HarborCity.Kits.AI;
 using HarborCity.Kits.Character;
+using HarborCity.Kits.Pedestrians;
 using static HarborCity.Game.content.city.FighterBuilder;
 
 namespace HarborCity.Game.content.city;
 
 /// <summary>
 /// The city's fighting content: the armed player, gangsters at every gang-fight start point and in each fight's gang,
-/// civilians walking the sidewalks who run from gunfire, the police group standing by the bank, and the weapon
+/// civilians on the sidewalks and the street's pedestrians, who run from gunfire, the police group standing by the bank, and the weapon
 /// pick-ups that come back 30 s after they are taken.
 /// </summary>
 public static class CityCombatContent
@@ -38,6 +39,7 @@ public static class CityCombatContent
         var fighters = new GameObject("Fighters").Transform;
         for (int i = 1; i <= 3; i++) StartPointGang(fighters, layout.Place($"GangsterStart{i}"), i);
         Civilians(fighters, layout);
+        if (EngineObject.FindFirst<PedestrianSystem>() is { } walkers) fighters.GameObject.AddComponent<GunfireScaresWalkers>().walkers = walkers;
         PoliceGroup(fighters, layout.Place("BankEntrance"));
         WeaponPickups(h);
     }
@@ -64,20 +66,20 @@ public static class CityCombatContent
             start.Position + new Vector3(0f, 0f, -6f), 180f);
     }
 
-    // Two walkers on the sidewalk loop of each block around the player's start; one of them carries a pistol and
-    // turns on whoever shoots near it.
+    // Two walkers on the sidewalk loop of the blocks by the player's start (the street's pedestrians are the crowd);
+    // one of them carries a pistol and turns on whoever hurts it.
     private static void Civilians(Transform parent, CityLayout layout)
     {
         var group = new GameObject("Civilians").Transform;
         group.SetParent(parent, false);
         int n = 0;
-        foreach (var (col, row) in new[] { (2, 2), (2, 3), (3, 2), (3, 3), (1, 3) })
+        foreach (var (col, row) in new[] { (2, 2), (2, 3) })
         {
             var block = layout.Block(col, row);
             var path = SidewalkLoop(block);
             for (int k = 0; k < 2; k++, n++)
             {
-                bool armed = n == 3;
+                bool armed = n == 1;
                 var look = HumanoidLook.Default with { Sleeves = s_clothes[n % s_clothes.Length], Legs = s_clothes[(n + 3) % s_clothes.Length] * 0.5f };
                 var spec = new FighterSpec($"Civilian{n + 1}", look, armed ? AIGraphs.CivilianToShooter : AIGraphs.Civilian, CivilianTeam, 0,
                     Health: 40f, Gun: armed ? 1 : 0, Path: path);
