@@ -75,8 +75,7 @@ public sealed class FinishingMoveTests : GameTestBase
     public void The_first_attack_plays_the_move_the_second_offers_an_ad_and_after_the_ad_the_third_plays_it()
     {
         StartCity();
-        var ads = new GameObject("Ads").AddComponent<AdmobAdsManager>();
-        Host.Step();
+        Assert.True(AdmobAdsManager.ins);
         var first = Enemy(0);
         Attack();
         Assert.Equal(CharacterMeleeAttackEffect.GSwingTimeScale, Time.TimeScale);
@@ -96,7 +95,6 @@ public sealed class FinishingMoveTests : GameTestBase
         Attack();
         Assert.Equal(CharacterMeleeAttackEffect.GSwingTimeScale, Time.TimeScale);
         Assert.True(Host.RunUntil(() => second.IsDead, 8f));
-        _ = ads;
     }
 
     [Fact]

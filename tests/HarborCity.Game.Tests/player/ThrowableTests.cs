@@ -14,7 +14,6 @@ public sealed class ThrowableTests : GameTestBase
     private void StartCity()
     {
         var h = LoadCity();
-        new GameObject("Ads").AddComponent<AdmobAdsManager>();
         Host.RunFor(0.3f);
         _throw = Ojecttrow.instance!;
         _manager = h._currentCharacter!.GetComponent<ThrowManager>()!;

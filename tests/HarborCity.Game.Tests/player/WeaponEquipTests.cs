@@ -17,7 +17,8 @@ public sealed class WeaponEquipTests : GameTestBase
     private void StartCity(bool withAds = true)
     {
         var h = LoadCity();
-        if (withAds) new GameObject("Ads").AddComponent<AdmobAdsManager>();
+        // Every scene has the run's ad manager; a test without one takes it away.
+        if (!withAds) EngineObject.Destroy(AdmobAdsManager.ins);
         Host.RunFor(0.3f);
         _equip = PlayerWeaponEquipHandler.instance!;
         _shooter = h._currentCharacter!.GetComponent<ShooterManager>()!;
