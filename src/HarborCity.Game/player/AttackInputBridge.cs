@@ -4,29 +4,34 @@ using HarborCity.Kits.Character.Combat;
 namespace HarborCity.Game.player;
 
 /// <summary>
-/// Hands the fire button's press and release, from the mouse, keys, pad or the PUNCH and FIRE touch buttons alike, to
-/// the finishing-move search, and to the weapon handler's aiming camera.
+/// The on-screen attack buttons' press and release: PUNCH looks for an enemy to finish (unless the press throws an
+/// aimed object), FIRE switches the weapon handler's aiming camera. The buttons also hold "Fire1", so the character
+/// punches or shoots as with the mouse; the mouse on the world only punches and shoots.
 /// </summary>
 public class AttackInputBridge : Behaviour
 {
-    public string fireButton = "Fire1";
     public CharacterMeleeAttackEffect? melee;
     public PlayerWeaponEquipHandler? weapons;
     public ThrowManager? thrower;
 
-    protected override void OnFrame()
+    public void OnPunchPressed()
     {
-        // A press that throws (or is about to) is not an attack.
-        bool throwing = thrower && (thrower!.IsAiming || thrower.LastThrowFrame == Time.FrameCount);
-        if (Input.GetButtonDown(fireButton) && !throwing)
-        {
-            if (melee) melee!.OnPointerDownEnemyDetectEventCall1(null);
-            if (weapons) weapons!.OnShootingPointerDown();
-        }
-        if (Input.GetButtonUp(fireButton))
-        {
-            if (melee) melee!.OnPointerUpEnemyDetectEventCall();
-            if (weapons) weapons!.OnShootingPointerUp();
-        }
+        if (thrower && (thrower!.IsAiming || thrower.LastThrowFrame == Time.FrameCount)) return;
+        if (melee) melee!.OnPointerDownEnemyDetectEventCall1(null);
+    }
+
+    public void OnPunchReleased()
+    {
+        if (melee) melee!.OnPointerUpEnemyDetectEventCall();
+    }
+
+    public void OnFirePressed()
+    {
+        if (weapons) weapons!.OnShootingPointerDown();
+    }
+
+    public void OnFireReleased()
+    {
+        if (weapons) weapons!.OnShootingPointerUp();
     }
 }

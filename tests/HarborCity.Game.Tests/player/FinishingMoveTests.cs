@@ -32,10 +32,14 @@ public sealed class FinishingMoveTests : GameTestBase
         return ai;
     }
 
+    // A click on the PUNCH button: its press looks for an enemy to finish, and it holds "Fire1" for the punch.
     private void Attack()
     {
+        var punch = GameObject.Find("GameplayCanvas/CharacterHud/PlayerControlPanel/CharacterControls/PunchButton")!.GetComponent<HarborCity.Engine.UI.Button>()!;
+        punch.OnPressed.Invoke();
         Host.Input.Press("Fire1");
         Host.Step();
+        punch.OnReleased.Invoke();
     }
 
     private float RealSecondsUntil(Func<bool> done, float max)
@@ -115,6 +119,17 @@ public sealed class FinishingMoveTests : GameTestBase
         Assert.False(CharacterMeleeAttackEffect.animation1);  // taken, the free move spent
         Assert.Equal(1f, Time.TimeScale);
         Assert.False(enemy.IsDead);
+    }
+
+    [Fact]
+    public void A_mouse_click_on_the_world_is_a_plain_punch_and_takes_no_enemy()
+    {
+        StartCity();
+        Enemy(0);
+        Host.Input.Press("Fire1");
+        Host.Step();
+        Assert.True(CharacterMeleeAttackEffect.animation1);
+        Assert.Equal(1f, Time.TimeScale);
     }
 
     [Fact]

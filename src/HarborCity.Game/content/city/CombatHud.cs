@@ -18,7 +18,7 @@ public static class CombatHud
     private static readonly string[] s_panelLabels = { "PUNCH", "PISTOL", "M416", "LASER", "PKM", "RAIL", "RPG", "UZI", "BAT" };
     private static readonly Color Lock = new(0.1f, 0.1f, 0.12f, 0.8f);
 
-    public static void Build(Transform canvas, PlayerWeaponEquipHandler equip, Ojecttrow throwables, CharacterMeleeAttackEffect moves)
+    public static void Build(Transform canvas, PlayerWeaponEquipHandler equip, Ojecttrow throwables, CharacterMeleeAttackEffect moves, AttackInputBridge attacks)
     {
         var controls = canvas.Find("CharacterHud/PlayerControlPanel/CharacterControls")!;
 
@@ -43,6 +43,12 @@ public static class CombatHud
         equip.unlock_guns.SetActive(false);
 
         var punch = controls.Find("PunchButton")!;
+        var punchButton = punch.GameObject.GetComponent<Button>()!;
+        punchButton.OnPressed.AddListener(attacks.OnPunchPressed);
+        punchButton.OnReleased.AddListener(attacks.OnPunchReleased);
+        var shoot = controls.Find("ShootButton")!.GameObject.GetComponent<Button>()!;
+        shoot.OnPressed.AddListener(attacks.OnFirePressed);
+        shoot.OnReleased.AddListener(attacks.OnFireReleased);
         moves.btn1_anim = Highlight(punch, "MoveReady");
         moves.btn2_anim = Highlight(punch, "MoveReady2");
         var ad = UiKit.Label(punch, "AdTag", "AD", UiKit.Anchor.TopRight, new Vector2(-6f, -6f), new Vector2(56f, 34f), 24f, UiKit.Palette.Danger, bold: true);

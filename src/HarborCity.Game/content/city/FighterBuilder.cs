@@ -36,6 +36,7 @@ public static class FighterBuilder
         var rb = go.AddComponent<Rigidbody>();
         rb.Mass = 70f;
         rb.Constraints = RigidbodyConstraints.FreezeRotation;
+        rb.Interpolation = RigidbodyInterpolation.Interpolate; // drawn smoothly between the 50 Hz steps, like the player
         var capsule = go.AddComponent<CapsuleCollider>();
         capsule.Radius = 0.3f;
         capsule.Height = 1.8f;

@@ -76,7 +76,7 @@ public static class PlayerCombatBuilder
         // Death: the controller's death sequence (the hurt effect's binding to damage belongs to the damage feedback).
         controller.Died += _ => { if (GameplayHandler.instance) GameplayHandler.instance!.OnPlayerDeathCall(); };
 
-        CombatHud.Build(canvas, equip, throwables, moves);
+        CombatHud.Build(canvas, equip, throwables, moves, bridge);
     }
 
     private static Transform Point(Transform parent, string name, Vector3 at, float yaw)
