@@ -3,6 +3,7 @@ using HarborCity.Engine;
 using HarborCity.Engine.Rendering;
 using HarborCity.Game.frontend;
 using HarborCity.Game.gameplay;
+using HarborCity.Game.player;
 using HarborCity.Kits.AI;
 using HarborCity.Kits.Character;
 using HarborCity.Kits.Pedestrians;
@@ -42,6 +43,7 @@ public static class CityCombatContent
         if (EngineObject.FindFirst<PedestrianSystem>() is { } walkers) fighters.GameObject.AddComponent<GunfireScaresWalkers>().walkers = walkers;
         PoliceGroup(fighters, layout.Place("BankEntrance"));
         WeaponPickups(h);
+        if (h._currentCharacter?.GetComponent<CharacterMeleeAttackEffect>() is { } moves) BankContent.Build(h, layout, moves);
     }
 
     /// <summary>A fight's gang member (the gang shows when the fight starts): two fist fighters with finishing moves and two shooters.</summary>
