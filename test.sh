@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Builds everything, runs every test project, the window smoke test when Xvfb is available, then the soak.
+# Builds everything, runs every test project, the window checks (smoke test, consent form) when Xvfb is available, then the soak.
 set -uo pipefail
 cd "$(dirname "$0")"
 
@@ -11,8 +11,12 @@ dotnet test HarborCity.sln -c Release --no-build --nologo -v quiet 2>&1 | tee "$
 status=${PIPESTATUS[0]}
 
 smoke=skipped
+consent=skipped
 if command -v xvfb-run >/dev/null; then
   if tools/smoke-window.sh; then smoke=passed; else smoke=failed; status=1; fi
+  if command -v xdotool >/dev/null; then
+    if tools/consent-window.sh; then consent=passed; else consent=failed; status=1; fi
+  fi
 else
   echo "window smoke test skipped: xvfb-run is not installed (sudo apt-get install xvfb)"
 fi
@@ -24,6 +28,8 @@ passed=$(grep -oE 'Passed: +[0-9]+' "$log" | awk '{s+=$2} END {print s+0}')
 failed=$(grep -oE 'Failed: +[0-9]+' "$log" | awk '{s+=$2} END {print s+0}')
 [ "$smoke" = passed ] && passed=$((passed + 1))
 [ "$smoke" = failed ] && failed=$((failed + 1))
+[ "$consent" = passed ] && passed=$((passed + 1))
+[ "$consent" = failed ] && failed=$((failed + 1))
 [ "$monkey" = passed ] && passed=$((passed + 1))
 [ "$monkey" = failed ] && failed=$((failed + 1))
 echo "$passed passed, $failed failed"

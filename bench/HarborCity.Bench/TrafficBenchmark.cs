@@ -15,7 +15,9 @@ namespace HarborCity.Bench;
 /// to one core by the caller (<c>taskset -c 0</c>): with traffic raised to 60 cars and 100 pedestrians (drivers,
 /// walkers, lights, their kinematic bodies in the physics step and the walkers' animators), and the same city with
 /// the traffic switched off before its first frame. The two take turns in fresh scenes so both see the same machine
-/// state. Budgets: what the traffic adds to the median frame, and the bytes it allocates per steady frame.
+/// state. Budgets: what the traffic adds to the median frame, and the bytes it allocates per steady frame. A frame
+/// in which a car is knocked (a collision event, whose contact record the physics allocates) is not a steady one;
+/// those frames are counted and their bytes reported apart.
 /// </summary>
 public sealed class TrafficBenchmark : IBenchmark
 {
@@ -31,7 +33,8 @@ public sealed class TrafficBenchmark : IBenchmark
     {
         var with = new List<double>();
         var without = new List<double>();
-        long withBytes = 0, withoutBytes = 0;
+        long withBytes = 0, withoutBytes = 0, knockBytes = 0;
+        int knockFrames = 0;
         var actions = new int[Enum.GetValues<TrafficAction>().Length];
         int carsSeen = 0, walkersSeen = 0, knocked = 0;
         for (int round = 0; round < Rounds; round++)
@@ -39,6 +42,8 @@ public sealed class TrafficBenchmark : IBenchmark
             var (w, wb, counts) = Measure(traffic: true);
             with.AddRange(w);
             withBytes += wb;
+            knockBytes += counts.KnockBytes;
+            knockFrames += counts.KnockFrames;
             carsSeen = counts.Cars;
             walkersSeen = counts.Walkers;
             knocked += counts.Falls;
@@ -60,13 +65,16 @@ public sealed class TrafficBenchmark : IBenchmark
         report.Figure(n, "city without traffic: mean frame (ms)", without.Average(), "ms");
         report.Figure(n, "city with traffic: mean frame (ms)", with.Average(), "ms");
         report.Figure(n, "city without traffic: bytes per frame", withoutBytes / (double)frames, "B");
-        report.Figure(n, "city with traffic: bytes per frame", withBytes / (double)frames, "B");
+        report.Figure(n, "frames with a car knocked (not steady)", knockFrames, $"of {frames}");
+        report.Figure(n, "bytes in those frames (mean)", knockFrames > 0 ? knockBytes / (double)knockFrames : 0, "B");
+        report.Figure(n, "city with traffic: bytes per frame, all", withBytes / (double)frames, "B");
+        double steady = (withBytes - knockBytes) / (double)Math.Max(1, frames - knockFrames);
         bool ok = report.Budget(n, "60 cars + 100 walkers add (median ms)", withMedian - withoutMedian, 1.5, "ms");
-        ok &= report.Budget(n, "bytes the traffic adds per steady frame", Math.Max(0, (withBytes - withoutBytes) / (double)frames), 0, "B");
+        ok &= report.Budget(n, "bytes the traffic adds per steady frame", Math.Max(0, steady - withoutBytes / (double)frames), 0, "B");
         return ok;
     }
 
-    private sealed record Counts(int Cars, int Walkers, int Falls, int[] Actions);
+    private sealed record Counts(int Cars, int Walkers, int Falls, int[] Actions, int KnockFrames, long KnockBytes);
 
     private static (double[] Frames, long Bytes, Counts Counts) Measure(bool traffic)
     {
@@ -87,19 +95,28 @@ public sealed class TrafficBenchmark : IBenchmark
 
         var frames = new double[MeasuredFrames];
         var actions = new int[Enum.GetValues<TrafficAction>().Length];
-        long bytes = 0;
+        long bytes = 0, knockBytes = 0;
+        int knockFrames = 0;
         for (int i = 0; i < MeasuredFrames; i++)
         {
             long b0 = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             host.Step(1);
             long t1 = Stopwatch.GetTimestamp();
-            bytes += GC.GetAllocatedBytesForCurrentThread() - b0;
+            long frameBytes = GC.GetAllocatedBytesForCurrentThread() - b0;
+            bytes += frameBytes;
             frames[i] = (t1 - t0) * 1000.0 / Stopwatch.Frequency;
-            if (traffic) foreach (var v in cars.Vehicles) actions[(int)v.CurrentAction]++;
+            if (!traffic) continue;
+            bool knocked = false;
+            foreach (var v in cars.Vehicles)
+            {
+                actions[(int)v.CurrentAction]++;
+                knocked |= v.CurrentAction == TrafficAction.Shoved;
+            }
+            if (knocked) { knockFrames++; knockBytes += frameBytes; }
         }
         int falls = traffic ? walkers.Walkers.Sum(w => w.Falls) : 0;
-        return (frames, bytes, new Counts(cars.Vehicles.Count, walkers.Walkers.Count, falls, actions));
+        return (frames, bytes, new Counts(cars.Vehicles.Count, walkers.Walkers.Count, falls, actions, knockFrames, knockBytes));
     }
 
     private static double Median(List<double> values)

@@ -19,6 +19,7 @@ public sealed class LaunchOptions
           --no-vsync            draw as fast as possible instead of waiting for the display
           --controls            print the keyboard, mouse and gamepad bindings and exit
           --test-mode           rewarded actions grant at once
+          --config-server PORT FILE  serve FILE as the remote configuration on 127.0.0.1:PORT (until Ctrl+C or --seconds)
           --monkey SECONDS      soak: drive every scene headless with random input for SECONDS of game time;
                                 fails on any error line or on managed-heap growth over 10 %
           --seed N              the monkey's random seed (default 1)
@@ -39,6 +40,7 @@ public sealed class LaunchOptions
     public bool ShowHelp { get; private set; }
     public bool VSync { get; private set; } = true;
     public bool PrintControls { get; private set; }
+    public (int Port, string File)? ConfigServer { get; private set; }
     public float? MonkeySeconds { get; private set; }
     public int Seed { get; private set; } = 1;
 
@@ -76,6 +78,12 @@ public sealed class LaunchOptions
                 case "--no-vsync": o.VSync = false; break;
                 case "--controls": o.PrintControls = true; break;
                 case "--check-png": o.CheckPngFile = Next(); break;
+                case "--config-server":
+                    int port = Port(a, Next());
+                    string served = Next();
+                    if (served.StartsWith("--", StringComparison.Ordinal)) throw new ArgumentException($"{a} needs a port and a file, not '{served}'.");
+                    o.ConfigServer = (port, served);
+                    break;
                 default: throw new ArgumentException($"unknown option '{a}'.");
             }
         }
@@ -89,6 +97,10 @@ public sealed class LaunchOptions
     private static int WholeNumber(string option, string text)
         => int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v)
             ? v : throw new ArgumentException($"{option} needs a whole number, not '{text}'.");
+
+    private static int Port(string option, string text)
+        => int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) && v is > 0 and <= 65535
+            ? v : throw new ArgumentException($"{option} needs a port from 1 to 65535, not '{text}'.");
 
     private static int PositiveInt(string option, string text)
         => int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) && v > 0

@@ -26,6 +26,7 @@ public static class Program
         if (options.ShowHelp) { Console.WriteLine(LaunchOptions.Usage); return 0; }
         if (options.PrintControls) { Console.Write(BindingTable.ToMarkdown()); return 0; }
         if (options.CheckPngFile is { } png) return ScreenshotCheck.Run(png, options.Width, options.Height);
+        if (options.ConfigServer is { } server) return ConfigServerCommand.Run(server.Port, server.File, options.Seconds);
 
         if (options.MonkeySeconds is not null && (options.Scene ?? options.ScenarioFile) is not null)
             return Refuse("--monkey drives every scene in turn; it takes no --scene or --scenario.", showUsage: false);

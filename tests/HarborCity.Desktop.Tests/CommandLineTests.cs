@@ -29,6 +29,9 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--monkey|1e9", "from 0 to 86400")]
     [InlineData("--seed|x|--monkey|1", "--seed needs a whole number")]
     [InlineData("--monkey|1|--scene|Showroom", "it takes no --scene or --scenario")]
+    [InlineData("--config-server|0|switches.json", "--config-server needs a port from 1 to 65535")]
+    [InlineData("--config-server|8787", "--config-server needs a port and a file, not '--profile'")]
+    [InlineData("--config-server|8787|/no/such/switches.json", "no file '/no/such/switches.json' to serve")]
     public void A_command_line_that_cannot_be_carried_out_exits_2_with_the_reason(string joined, string reason)
     {
         string[] args = [.. joined.Split('|'), "--profile", _profile];

@@ -19,6 +19,7 @@ public sealed class WindowHost : IDisposable
     private readonly SceneRegistry _scenes;
     private readonly FrameTimeOverlay _frameTimes = new();
     private readonly ControlsOverlay _controls = new();
+    private readonly ConsentOverlay _consent = new();
     private readonly AdOverlay _ads = new();
     private readonly DesktopInputSource _input = new();
     private Runtime? _runtime;
@@ -87,7 +88,10 @@ public sealed class WindowHost : IDisposable
         HandleHostKeys();
         UpdateScreenSize();
         if (Raylib.IsWindowFocused() != Screen.HasFocus) runtime.NotifyFocus(!Screen.HasFocus);
-        _ads.Route(runtime.FindService<IAdScreen>(), _input, Screen.Width, Screen.Height);
+        _consent.Update(runtime, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        _input.Enabled = !_controls.Visible && !_consent.Visible; // a modal overlay keeps its clicks from the game
+        // Under the consent form no ad takes a press, so one click cannot answer both.
+        _ads.Route(_consent.Visible ? null : runtime.FindService<IAdScreen>(), _input, Screen.Width, Screen.Height);
 
         runtime.Step(measured);
         Stepped?.Invoke(runtime);
@@ -96,6 +100,7 @@ public sealed class WindowHost : IDisposable
         Raylib.BeginDrawing();
         _frame.Draw();
         _ads.Draw(_fonts!, runtime.FindService<IAdScreen>(), Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        _consent.Draw(_fonts!, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         _controls.Draw(_fonts!, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         _frameTimes.Draw(_fonts!, _frame.Statistics);
 
@@ -136,11 +141,7 @@ public sealed class WindowHost : IDisposable
 
     private void HandleHostKeys()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F1))
-        {
-            _controls.Visible = !_controls.Visible;
-            _input.Enabled = !_controls.Visible;
-        }
+        if (Raylib.IsKeyPressed(KeyboardKey.F1)) _controls.Visible = !_controls.Visible;
         if (Raylib.IsKeyPressed(KeyboardKey.F3)) _frameTimes.Visible = !_frameTimes.Visible;
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
     }

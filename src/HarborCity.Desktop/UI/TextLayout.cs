@@ -40,6 +40,15 @@ public sealed class TextLayout
         }
     }
 
+    /// <summary>Updates the layout for a plain string wrapped to a width (host overlays).</summary>
+    public void Update(FontLibrary fonts, string value, float size, float width)
+    {
+        if (ReferenceEquals(value, _value) && size == _size && width == _width && _wrap && !_bestFit) return;
+        _value = value; _size = size; _width = width; _height = -1f; _wrap = true; _bestFit = false;
+        Size = MathF.Max(size, 1f);
+        Break(fonts, value, width);
+    }
+
     private void Break(FontLibrary fonts, string value, float width)
     {
         Lines.Clear();

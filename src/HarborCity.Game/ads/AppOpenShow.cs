@@ -13,7 +13,8 @@ public class AppOpenShow : Behaviour
 
     public void ShowAppOpen()
     {
-        Log.Error("Apppppppppppopening..............");
+        // A plain trace of the show: nothing has gone wrong, so it is not written at error level (which fails the soak).
+        Log.Info("Apppppppppppopening..............");
         if (AdmobAdsManager.ins) AdmobAdsManager.ins!.ShowAppOpenAd();
     }
 }

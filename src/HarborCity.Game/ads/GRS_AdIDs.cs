@@ -12,4 +12,7 @@ public static class GRS_AdIDs
     public static bool IfUseInetstitial = true;
     public static bool UseCrossPermotion = true;
     public static bool IfMRecUseNewRequest = true;
+
+    /// <summary>Set once the remote configuration and analytics have been initialised.</summary>
+    public static bool Check_Firebase;
 }

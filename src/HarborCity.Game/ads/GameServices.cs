@@ -20,13 +20,8 @@ public static class GameServices
         var holder = new GameObject(ObjectName);
         EngineObject.SurviveSceneLoads(holder);
         if (!AdmobAdsManager.ins) holder.AddComponent<AdmobAdsManager>();
-        AddOnlineServices(holder);
+        OnlineServices.AddTo(holder);
         s_holder = holder;
         return holder;
-    }
-
-    /// <summary>Remote configuration and consent add their components here.</summary>
-    private static void AddOnlineServices(GameObject holder)
-    {
     }
 }

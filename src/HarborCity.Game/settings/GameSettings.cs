@@ -37,6 +37,9 @@ public sealed partial class GameSettings
     /// <summary>When true, rewarded actions grant at once, without an ad.</summary>
     public bool _test_mode;
 
+    /// <summary>Remote configuration and consent.</summary>
+    public OnlineServiceSettings Online = new();
+
     /// <summary>This app's own store page.</summary>
     public string StorePageLink => _storeAppDetailsAddress + _applicationIdentifier;
 
@@ -119,9 +122,10 @@ public sealed partial class GameSettings
         _applicationIdentifier = ReadString(root, nameof(_applicationIdentifier), _applicationIdentifier, source);
         _test_mode = ReadBool(root, nameof(_test_mode), _test_mode, source);
         ReadAdNetwork(root, source);
+        Online.ReadFrom(root, source);
     }
 
-    private static string ReadString(JsonElement root, string key, string fallback, string source)
+    internal static string ReadString(JsonElement root, string key, string fallback, string source)
     {
         if (!root.TryGetProperty(key, out var value)) return fallback;
         if (value.ValueKind == JsonValueKind.String) return value.GetString() ?? fallback;
@@ -129,7 +133,7 @@ public sealed partial class GameSettings
         return fallback;
     }
 
-    private static bool ReadBool(JsonElement root, string key, bool fallback, string source)
+    internal static bool ReadBool(JsonElement root, string key, bool fallback, string source)
     {
         if (!root.TryGetProperty(key, out var value)) return fallback;
         if (value.ValueKind is JsonValueKind.True or JsonValueKind.False) return value.GetBoolean();
@@ -137,6 +141,6 @@ public sealed partial class GameSettings
         return fallback;
     }
 
-    private static void WarnKind(string key, string expected, string source)
+    internal static void WarnKind(string key, string expected, string source)
         => Log.Warning($"Settings file '{source}': \"{key}\" should be {expected}; using its default.");
 }

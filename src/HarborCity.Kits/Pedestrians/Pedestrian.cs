@@ -245,11 +245,14 @@ public sealed class Pedestrian : Behaviour
         _yielding = false;
         var cars = TrafficVehicle.AllEnabled;
         for (int i = 0; i < cars.Count; i++)
-            if (Threat(cars[i].Body, cars[i].length * 0.5f, cars[i].width * 0.5f, pos)) return;
+        {
+            var car = cars[i];
+            if (Threat(car.Body.Position, car.Velocity, car.Transform.Forward, car.length * 0.5f, car.width * 0.5f, pos)) return;
+        }
         if (System is { } system)
         {
             foreach (var body in system.Hazards)
-                if (body is not null && body.IsActiveAndEnabled && Threat(body, 2.4f, 1.05f, pos)) return;
+                if (body is not null && body.IsActiveAndEnabled && Threat(body.Position, body.Velocity, body.Transform.Forward, 2.4f, 1.05f, pos)) return;
             if (system.Player is { } player && player.GameObject.ActiveInHierarchy && State is PedestrianState.Walk or PedestrianState.Cross or PedestrianState.Idle or PedestrianState.StepAside)
             {
                 var away = pos - player.Position;
@@ -273,17 +276,15 @@ public sealed class Pedestrian : Behaviour
         }
     }
 
-    /// <summary>Falls when the body's footprint covers the walker; flees when it will pass close within two seconds.</summary>
-    private bool Threat(Engine.Physics.Rigidbody body, float halfLength, float halfWidth, Vector3 pos)
+    /// <summary>Falls when a moving car's footprint covers the walker; flees when it will pass close within two seconds.</summary>
+    private bool Threat(Vector3 at, Vector3 v, Vector3 fwd, float halfLength, float halfWidth, Vector3 pos)
     {
-        var v = body.Velocity;
         v.Y = 0f;
         float speed2 = v.LengthSquared();
         if (speed2 < 2.25f) return false;
-        var rel = pos - body.Position;
+        var rel = pos - at;
         rel.Y = 0f;
         if (rel.LengthSquared() > 400f) return false;
-        var fwd = body.Transform.Forward;
         fwd.Y = 0f;
         fwd = fwd.LengthSquared() > 1e-4f ? Vector3.Normalize(fwd) : Vector3.UnitZ;
         var right = new Vector3(fwd.Z, 0f, -fwd.X);

@@ -183,11 +183,11 @@ public sealed class TrafficSystem : Behaviour
             lane = lanes[Rng.Range(0, lanes.Count)];
             if (lane.IsConnector || lane.Length < 12f) continue;
             along = Rng.Range(4f, lane.Length - 6f);
-            lane.Sample(along, out var p, out _);
+            lane.Sample(along, out var p, out var dir);
             float d = Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(focus.X, focus.Z));
             if (d < min || d > spawnMaxDistance) continue;
             if (!initial && InSight(p)) continue;
-            if (!Free(p, 10f)) continue;
+            if (!Free(p, 10f) || Blocked(p, dir)) continue;
             return true;
         }
         lane = lanes[0];
@@ -213,6 +213,10 @@ public sealed class TrafficSystem : Behaviour
             if (Vector3.DistanceSquared(other.Body.Position, p) < r2) return false;
         return true;
     }
+
+    /// <summary>Something standing on the lane (a parked car, a wall) from a car length behind to two ahead.</summary>
+    private static bool Blocked(Vector3 p, Vector3 dir)
+        => Physics.Raycast(p - dir * 6f + new Vector3(0f, 0.7f, 0f), dir, out _, 18f, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
 
     private static TrafficVehicle? Take(List<TrafficVehicle> pool, Vector3 near)
     {

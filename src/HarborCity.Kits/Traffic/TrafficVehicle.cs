@@ -8,9 +8,9 @@ namespace HarborCity.Kits.Traffic;
 /// The driver of one car. In traffic it drives its lanes: keeps its distance, stops in front of obstacles,
 /// waits at red lights, gives way at occupied crossings, changes lane round a car that does not move and
 /// picks a way at every junction. Given a route (<see cref="DriveRoute"/>) it drives those points fast,
-/// passing what is in its way. The body is kinematic while the driver steers it; a hard knock from a moving
-/// body lets it go free (<see cref="TrafficAction.Shoved"/>) until it comes to rest, and then it drives on
-/// from the nearest lane. Disabling the component stops the car where it is.
+/// passing what is in its way. The body stays kinematic, moved by the driver, so it pushes what it meets and
+/// never sinks; a hard knock from a moving body makes it slide (<see cref="TrafficAction.Shoved"/>) until it
+/// comes to rest, and then it drives on from the nearest lane. Disabling the component stops the car where it is.
 /// </summary>
 public sealed class TrafficVehicle : Behaviour
 {
@@ -53,7 +53,8 @@ public sealed class TrafficVehicle : Behaviour
     private float _along, _speed, _lateral, _lateralTarget;
     private float _stuckTime, _shoveTime, _restTime, _blockedTime;
     private float _rayGap = float.MaxValue;
-    private float _drag, _angularDrag;
+    private Vector3 _slide;
+    private float _spin;
     private int _stepCounter;
     private bool _queued;
     private Vector3 _heading = Vector3.UnitZ;
@@ -74,7 +75,10 @@ public sealed class TrafficVehicle : Behaviour
     public float Along => _along;
 
     /// <summary>Speed along the lane (m/s).</summary>
-    public float Speed => CurrentAction == TrafficAction.Shoved ? Body.Velocity.Length() : _speed;
+    public float Speed => CurrentAction == TrafficAction.Shoved ? _slide.Length() : _speed;
+
+    /// <summary>Where the car is going, per second (on the ground).</summary>
+    public Vector3 Velocity => CurrentAction == TrafficAction.Shoved ? _slide : _heading * _speed;
 
     /// <summary>The system that keeps this car (null for a route car of its own).</summary>
     public TrafficSystem? System { get; internal set; }
@@ -126,7 +130,8 @@ public sealed class TrafficVehicle : Behaviour
         _lane = _next = null;
         _routeLane = null;
         _stuckTime = 0f;
-        if (CurrentAction == TrafficAction.Shoved) EndShove();
+        _slide = Vector3.Zero;
+        _spin = 0f;
         CurrentAction = TrafficAction.Idle;
         if (!Body.IsKinematic) Body.Velocity = Vector3.Zero;
     }
@@ -149,16 +154,16 @@ public sealed class TrafficVehicle : Behaviour
         float dt = Time.FixedDeltaTime;
         if (dt <= 0f) return;
         if (Body.Position.Y < -20f) { PutBack("fell below the ground"); return; }
+        if (!Body.IsKinematic) Body.IsKinematic = true; // the driver moves it, also when knocked
         if (CurrentAction == TrafficAction.Shoved) { Settle(dt); return; }
         if (_lane is null) { CurrentAction = TrafficAction.Idle; WatchStuck(dt, moving: false); return; }
-        if (!Body.IsKinematic) Body.IsKinematic = true; // the driver steers; only a knock lets it go
         _stepCounter++;
         Drive(dt);
     }
 
     protected override void OnCollisionEntered(Collision collision)
     {
-        if (!Enabled || CurrentAction == TrafficAction.Shoved) return;
+        if (!Enabled) return;
         var other = collision.Rigidbody;
         if (other is null || other == Body || other.IsKinematic) return;
         var closing = collision.RelativeVelocity.Length();
@@ -441,62 +446,69 @@ public sealed class TrafficVehicle : Behaviour
         away.Y = 0f;
         away = away.LengthSquared() > 1e-4f ? Vector3.Normalize(away) : _heading;
         float share = other.Mass / (other.Mass + Body.Mass);
-        var carried = _heading * _speed;
-        Body.IsKinematic = false;
-        // Tyres scrubbing sideways: the car slides a few metres, not across the block.
-        _drag = Body.Drag;
-        _angularDrag = Body.AngularDrag;
-        Body.Drag = 2f;
-        Body.AngularDrag = 2f;
-        Body.Velocity = carried + away * closing * share;
-        Body.AngularVelocity = new Vector3(0f, Vector3.Cross(_heading, away).Y * closing * 0.15f, 0f);
+        var carried = CurrentAction == TrafficAction.Shoved ? _slide : _heading * _speed;
+        _slide = carried + away * closing * share;
+        _spin += Vector3.Cross(_heading, away).Y * closing * 8f; // degrees per second
+        if (CurrentAction != TrafficAction.Shoved) _shoveTime = 0f;
+        _restTime = 0f;
         CurrentAction = TrafficAction.Shoved;
-        _shoveTime = _restTime = 0f;
         _speed = 0f;
         _queued = false;
     }
 
-    /// <summary>Free on the ground until it rests a moment, then back on the nearest lane (or put back elsewhere if none is near).</summary>
+    /// <summary>
+    /// The knocked car slides with its tyres scrubbing (still kinematic, so it pushes what it slides into and
+    /// never sinks), stops at walls, and once at rest goes back to the nearest lane (or is put back elsewhere).
+    /// </summary>
     private void Settle(float dt)
     {
         _shoveTime += dt;
-        var v = Body.Velocity;
-        _restTime = v.LengthSquared() < 0.36f && Body.AngularVelocity.LengthSquared() < 0.1f ? _restTime + dt : 0f;
-        if (_restTime < 0.8f && _shoveTime < 6f) return;
         var pos = Body.Position;
-        var fwd = Flat(Vector3.Transform(Vector3.UnitZ, Body.Rotation));
-        bool upright = Vector3.Transform(Vector3.UnitY, Body.Rotation).Y > 0.7f;
-        if (!upright) { WatchStuck(dt, moving: false); return; }
+        var step = _slide * dt;
+        if (step.LengthSquared() > 1e-8f)
+        {
+            var dir = Vector3.Normalize(step);
+            var from = pos + new Vector3(0f, 0.7f, 0f);
+            float reach = MathF.Abs(Vector3.Dot(dir, _heading)) * length * 0.5f + MathF.Abs(Vector3.Dot(dir, Right(_heading))) * width * 0.5f;
+            if (Physics.Raycast(from, dir, out var hit, reach + step.Length(), Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore)
+                && hit.Collider?.AttachedRigidbody is null)
+            {
+                _slide = Vector3.Zero; // against a wall or kerb post: it stops there
+                step = Vector3.Zero;
+            }
+        }
+        _slide = MathEx.MoveTowards(_slide, Vector3.Zero, 7f * dt);
+        _spin = MathEx.MoveTowards(_spin, 0f, 240f * dt);
+        float yaw = _spin * dt * MathF.PI / 180f;
+        _heading = Flat(Vector3.Transform(_heading, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw)), _heading);
+        Body.MovePosition(pos + step);
+        Body.MoveRotation(MathEx.LookRotation(_heading));
+        _restTime = _slide.LengthSquared() < 0.04f && MathF.Abs(_spin) < 5f ? _restTime + dt : 0f;
+        if (_restTime < 0.8f && _shoveTime < 6f) return;
+
         var net = _routeLane is null ? System?.Network : null;
         TrafficLane? lane = _routeLane;
         float along = 0f;
         if (lane is not null) along = lane.Project(pos, out _);
-        else if (net is not null) lane = net.Nearest(pos, out along, fwd, maxDistance: 12f, connectors: true);
+        else if (net is not null)
+        {
+            // A lane its nose points along, else any near one: the driver turns the car round onto it.
+            lane = net.Nearest(pos, out along, _heading, maxDistance: 12f, connectors: true)
+                ?? net.Nearest(pos, out along, default, maxDistance: 12f, connectors: true);
+        }
         if (lane is null)
         {
-            if (System is null) { EndShove(); CurrentAction = TrafficAction.Idle; return; }
+            if (System is null) { CurrentAction = TrafficAction.Idle; return; }
             WatchStuck(dt, moving: false);
             return;
         }
-        EndShove();
-        _heading = fwd;
         var keepRoute = _routeLane;
         SetLane(lane, along, SignedOffset(lane, along, pos));
         _routeLane = keepRoute;
-        lane.Sample(along, out var onLane, out _);
-        Teleport(new Vector3(pos.X, onLane.Y, pos.Z), fwd);
         _stuckTime = 0f;
+        _slide = Vector3.Zero;
+        _spin = 0f;
         CurrentAction = keepRoute is not null ? TrafficAction.Route : TrafficAction.Drive;
-    }
-
-    /// <summary>Back under the driver: kinematic, at rest, with the body's own drag.</summary>
-    private void EndShove()
-    {
-        Body.Drag = _drag;
-        Body.AngularDrag = _angularDrag;
-        Body.IsKinematic = true;
-        Body.Velocity = Vector3.Zero;
-        Body.AngularVelocity = Vector3.Zero;
     }
 
     private void WatchStuck(float dt, bool moving)
@@ -518,8 +530,9 @@ public sealed class TrafficVehicle : Behaviour
     /// <summary>Sets pose and body at once (no sweep), upright and at rest.</summary>
     internal void Teleport(Vector3 position, Vector3 forward)
     {
-        if (CurrentAction == TrafficAction.Shoved) EndShove();
-        else if (!Body.IsKinematic) Body.IsKinematic = true;
+        if (!Body.IsKinematic) Body.IsKinematic = true;
+        _slide = Vector3.Zero;
+        _spin = 0f;
         Body.Velocity = Vector3.Zero;
         Body.AngularVelocity = Vector3.Zero;
         Transform.SetPositionAndRotation(position, MathEx.LookRotation(Flat(forward)));

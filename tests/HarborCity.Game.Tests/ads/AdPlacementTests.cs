@@ -164,7 +164,6 @@ public sealed class AdPlacementTests : GameTestBase
     }
 
     [Fact]
-    [ExpectsLoggedErrors] // the component's own diagnostic line is written at error level
     public void The_app_open_component_asks_ten_seconds_after_its_screen_appears_and_not_if_it_went_first()
     {
         using var network = new NetworkAdFixture();
@@ -183,7 +182,7 @@ public sealed class AdPlacementTests : GameTestBase
         Host.RunFor(0.2f);
         network.Pump(Host);
         Assert.Equal(AdFormat.AppOpen, network.FullScreen);
-        Assert.Equal(1, Host.LogSink!.Lines.Count(l => l.Message == "Apppppppppppopening.............."));
+        Assert.Equal(1, Host.LogSink!.Lines.Count(l => l.Message == "Apppppppppppopening.............." && l.Level == LogLevel.Info));
         Assert.True(stays);
     }
 }

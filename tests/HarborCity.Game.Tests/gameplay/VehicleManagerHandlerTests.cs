@@ -167,6 +167,8 @@ public sealed class VehicleManagerHandlerTests : GameTestBase
     public void Held_brake_keeps_the_car_to_25_and_released_it_reaches_100_on_the_speed_test_road(int index)
     {
         var h = LoadCity();
+        // The top speeds are measured on an empty road: the street's traffic is switched off.
+        Kits.Traffic.TrafficSystem.Current!.Transform.Parent!.GameObject.SetActive(false);
         var car = BoardAtSpeedTest(h, index);
         Vehicles.OnPointerDownBrake();
         Host.Input.SetAxis("Vertical", 1f, 40f);
