@@ -17,10 +17,18 @@ public sealed class CombatNoise
     private int _next, _count;
     private long _emitted;
 
-    private CombatNoise() { }
+    // A new scene starts quiet: the ring must not keep the last scene's objects (and so the whole scene) alive.
+    private CombatNoise(Runtime runtime) => runtime.Scenes.Loaded += _ => Clear();
 
     /// <summary>The noise ring of a runtime (made on first use).</summary>
-    public static CombatNoise Of(Runtime runtime) => runtime.GetService(_ => new CombatNoise());
+    public static CombatNoise Of(Runtime runtime) => runtime.GetService(r => new CombatNoise(r));
+
+    /// <summary>Forgets every noise (the count of noises made goes on).</summary>
+    public void Clear()
+    {
+        Array.Clear(_ring);
+        _next = _count = 0;
+    }
 
     /// <summary>Records a noise heard within <paramref name="radius"/> metres of <paramref name="position"/>, now.</summary>
     public void Emit(Vector3 position, float radius, GameObject? source)
