@@ -39,11 +39,7 @@ internal sealed class CombatFixture : IDisposable
     {
         var go = new GameObject($"Opponent{at}") { Layer = OpponentLayer };
         go.Transform.SetPositionAndRotation(at, MathEx.Euler(0f, yaw, 0f));
-        go.AddComponent<Rigidbody>().Mass = 75f;
-        var capsule = go.AddComponent<CapsuleCollider>();
-        capsule.Radius = 0.3f;
-        capsule.Height = 1.8f;
-        capsule.Center = new Vector3(0f, 0.9f, 0f);
+        CharacterBody.Add(go, 75f, interpolate: false);
         go.AddComponent<Animator>().Controller = HumanoidAnimator.Shared;
         var c = go.AddComponent<ThirdPersonController>();
         c.GroundLayers = CharacterFixture.Rays & ~(1 << OpponentLayer);

@@ -33,14 +33,8 @@ public static class FighterBuilder
         go.Transform.SetPositionAndRotation(at + new Vector3(0f, 0.05f, 0f), CityMeshes.Yaw(yaw));
         var model = HumanoidModel.Build("Model", spec.Look);
         model.Transform.SetParent(go.Transform, worldPositionStays: false);
-        var rb = go.AddComponent<Rigidbody>();
-        rb.Mass = 70f;
-        rb.Constraints = RigidbodyConstraints.FreezeRotation;
-        rb.Interpolation = RigidbodyInterpolation.Interpolate; // drawn smoothly between the 50 Hz steps, like the player
-        var capsule = go.AddComponent<CapsuleCollider>();
-        capsule.Radius = 0.3f;
-        capsule.Height = 1.8f;
-        capsule.Center = new Vector3(0f, 0.9f, 0f);
+        // Drawn smoothly between the 50 Hz steps, like the player.
+        CharacterBody.Add(go, 70f);
         var animator = go.AddComponent<Animator>();
         animator.Controller = CombatAnimator.Shared;
         var body = go.AddComponent<ThirdPersonController>();
