@@ -15,6 +15,7 @@ public sealed class MonkeyRunner
 {
     private const int KeptErrors = 5;
     private const int MeasureDelayFrames = 5;
+    private const int SettleMilliseconds = 250;
     private readonly SceneRegistry _scenes;
     private readonly IReadOnlyList<string> _axes;
     private readonly IReadOnlyList<string> _buttons;
@@ -108,6 +109,9 @@ public sealed class MonkeyRunner
 
     private static long ManagedHeap()
     {
+        // Services answer on their own threads after real milliseconds, holding what they answer to until then; the
+        // headless soak runs a round in a fraction of a second, so it lets them finish before it weighs the heap.
+        Thread.Sleep(SettleMilliseconds);
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         GC.WaitForPendingFinalizers();
         return GC.GetTotalMemory(forceFullCollection: true);
