@@ -10,14 +10,16 @@ namespace HarborCity.Bench;
 
 /// <summary>
 /// Twenty of the city's AI fighters in a street fight, built as the city builds them (humanoid model, animator,
-/// motor, melee, guns, AI): two gangs of ten, six fist fighters and four shooters each, on a walled lot, made
-/// immortal so the fight never ends. One frame at 60 per second: AI thinking and moving, blows, hit scans, the
-/// animators' poses and the physics steps. Pinned to one core by the caller (<c>taskset -c 0</c>). Budgets: the
-/// median frame (2 ms) and the bytes a steady frame allocates (0). For scale, the same twenty standing idle (no AI).
+/// motor, melee, guns, AI), three of them on active ragdolls whose muscles follow them all the time: two gangs of
+/// ten, six fist fighters and four shooters each, on a walled lot, made immortal so the fight never ends. One
+/// frame at 60 per second: AI thinking and moving, blows, hit scans, the animators' poses, the ragdolls' muscles and
+/// the physics steps. Pinned to one core by the caller (<c>taskset -c 0</c>). Budgets: the median frame (2 ms) and
+/// the bytes a steady frame allocates (0). For scale, the same twenty standing idle (no AI, no ragdolls).
 /// </summary>
 public sealed class CombatBenchmark : IBenchmark
 {
     private const int PerTeam = 10;
+    private const int ActiveRagdolls = 3;
     private const int SettleFrames = 1800;  // half a minute of fighting: pools and caches at their high-water mark
     private const int MeasuredFrames = 1200;
 
@@ -31,8 +33,8 @@ public sealed class CombatBenchmark : IBenchmark
         report.Figure(n, "fighters chasing, striking or shooting (mean)", busy, $"of {2 * PerTeam}");
         report.Figure(n, "shots fired per second of play", shots, "/s");
         report.Figure(n, "blows landed per second of play", blows, "/s");
-        report.Figure(n, "baseline: the same 20 standing, no AI (ms)", idle, "ms");
-        bool ok = report.Budget(n, "median frame, 20 AI fighters fighting (ms)", fight, 2.0, "ms");
+        report.Figure(n, "baseline: the same 20 standing, no AI, no ragdolls (ms)", idle, "ms");
+        bool ok = report.Budget(n, "median frame, 20 AI fighters + 3 active ragdolls (ms)", fight, 2.0, "ms");
         ok &= report.Budget(n, "bytes allocated per steady frame", fightBytes, 0, "B");
         return ok;
     }
@@ -40,6 +42,7 @@ public sealed class CombatBenchmark : IBenchmark
     private static (double Median, double Bytes, double Busy, double Shots, double Blows) Measure(bool withAi)
     {
         using var host = new HeadlessHost(captureLog: false) { FrameSeconds = 1f / 60f };
+        HarborCity.Game.scenes.GameLayers.Register();
         Lot();
         var fighters = new List<AICharacter>();
         for (int team = 0; team < 2; team++)
@@ -49,7 +52,8 @@ public sealed class CombatBenchmark : IBenchmark
                 var at = new Vector3(-9f + i * 2f, 0f, team == 0 ? -6f : 6f);
                 var spec = new FighterSpec($"Fighter{team}_{i}", team == 0 ? CityCombatContent.GangsterLook : CityCombatContent.PoliceLook,
                     shooter ? AIGraphs.Shooter : AIGraphs.MeleeFighter, team == 0 ? FighterBuilder.GangTeam : FighterBuilder.PoliceTeam,
-                    1 << (team == 0 ? FighterBuilder.PoliceTeam : FighterBuilder.GangTeam), Gun: shooter ? 2 : 0);
+                    1 << (team == 0 ? FighterBuilder.PoliceTeam : FighterBuilder.GangTeam), Gun: shooter ? 2 : 0,
+                    Ragdoll: withAi && team * PerTeam + i < ActiveRagdolls ? FighterRagdoll.Always : FighterRagdoll.None);
                 var ai = FighterBuilder.Build(null, spec, at, team == 0 ? 0f : 180f);
                 ai.Body!.IsImmortal = true;
                 ai.Enabled = withAi;

@@ -56,9 +56,6 @@ public partial class CharacterMeleeAttackEffect : Behaviour
     public GameObject? btn2_anim;
     public GameObject? ad_button;
 
-    /// <summary>The damage blur of the player's camera (the same effect the damage feedback holds).</summary>
-    public FocusBlurEffect? _focusFilter;
-
     protected override void OnCreate() => instance = this;
 
     protected override void OnDestroyed()
@@ -270,9 +267,9 @@ public partial class CharacterMeleeAttackEffect : Behaviour
         Log.Info("Pos Change");
     }
 
-    private void SetFocusBlur(bool on)
+    private static void SetFocusBlur(bool on)
     {
-        if (_focusFilter) _focusFilter!.Enabled = on;
+        if (OnRecieveDamage.instance && OnRecieveDamage.instance!._focusFilter) OnRecieveDamage.instance._focusFilter!.Enabled = on;
     }
 
     private void PlayerCanvas(bool on)

@@ -140,14 +140,7 @@ public static class CitySceneBuilder
     /// </summary>
     private static void PlayerRagdoll(GameObject player)
     {
-        var controller = player.GetComponent<ThirdPersonController>()!;
-        var master = BipedRagdollBuilder.Build(player.GetComponentInChildren<HumanoidModel>()!, "PlayerRagdoll", GameLayers.Ragdoll);
-        var puppet = master.GameObject.AddComponent<RagdollPuppet>();
-        puppet.DormantWhileStanding = true;
-        puppet.Character = controller;
-        puppet.GroundLayers = GameLayers.PlayerRays;
-        puppet.CollisionLayers = ~(1 << GameLayers.Player);
-        puppet.Drive(master);
+        var master = CharacterRagdoll.Add(player, "PlayerRagdoll", GameLayers.PlayerRays, ~(1 << GameLayers.Player)).Master!;
         player.AddComponent<CharacterRagdollManager>().RagdollCollider = master.GetComponentsInChildren<Collider>(includeInactive: true);
     }
 

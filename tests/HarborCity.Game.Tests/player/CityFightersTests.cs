@@ -95,6 +95,9 @@ public sealed class CityFightersTests : GameTestBase
             Host.RunFor(0.4f);
         }
         Assert.True(shooter.IsDead);
+        // Shot dead, the body falls limp as its ragdoll.
+        var ragdoll = EngineObject.FindAll<HarborCity.Kits.Ragdoll.RagdollPuppet>().Single(p => p.Character == shooter.Body);
+        Assert.True(ragdoll.IsDown);
     }
 
     [Fact]

@@ -16,7 +16,10 @@ namespace HarborCity.Game.content.city;
 
 /// <summary>One computer-driven person of the city: who it is, how it behaves and what it carries.</summary>
 public sealed record FighterSpec(string Name, HumanoidLook Look, string Graph, int Team, int HostileTeams, float Health = 60f,
-    int Gun = 0, int FinishingMove = -1, AIPath? Path = null);
+    int Gun = 0, int FinishingMove = -1, AIPath? Path = null, FighterRagdoll Ragdoll = FighterRagdoll.WhenDown);
+
+/// <summary>Whether a fighter has an active ragdoll: none, one that wakes when the fighter goes down, or one always following it.</summary>
+public enum FighterRagdoll { None, WhenDown, Always }
 
 /// <summary>Builds AI characters on the humanoid: body, animator, motor with health, melee, a gun if any, the AI, and a finishing move's receiver.</summary>
 public static class FighterBuilder
@@ -57,6 +60,9 @@ public static class FighterBuilder
             gun.Loudness = 45f;
             shooter.RightWeapon = gun;
         }
+        // Shot, struck hard or killed, the body falls limp (ragdolls collide with neither kind of character capsule).
+        if (spec.Ragdoll != FighterRagdoll.None)
+            CharacterRagdoll.Add(go, spec.Name + "Ragdoll", GroundRays, ~((1 << GameLayers.Player) | (1 << GameLayers.Enemy)), spec.Ragdoll == FighterRagdoll.WhenDown);
         var ai = go.AddComponent<AICharacter>();
         ai.GraphName = spec.Graph;
         ai.HostileTeams = spec.HostileTeams;

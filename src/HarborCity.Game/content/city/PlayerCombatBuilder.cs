@@ -60,8 +60,6 @@ public static class PlayerCombatBuilder
         moves._anim = animator;
         moves._camera = input.Camera;
         moves.enemyLayer = 1 << GameLayers.Enemy;
-        moves._focusFilter = camera.GetComponent<FocusBlurEffect>() ?? camera.AddComponent<FocusBlurEffect>();
-        moves._focusFilter.Enabled = false;
         var hips = model.Joint(HumanoidJoint.Hips);
         moves.enemyTransformObject = Point(hips, "EnemyHoldPoint", new Vector3(0f, -HumanoidModel.HipHeight + 0.35f, 0.95f), 180f);
         moves.frankHitTransformObject = Point(player.Transform, "FrankHitPoint", new Vector3(0f, 0f, 0.95f), 180f);
@@ -72,9 +70,6 @@ public static class PlayerCombatBuilder
         bridge.melee = moves;
         bridge.weapons = equip;
         bridge.thrower = thrower;
-
-        // Death: the controller's death sequence (the hurt effect's binding to damage belongs to the damage feedback).
-        controller.Died += _ => { if (GameplayHandler.instance) GameplayHandler.instance!.OnPlayerDeathCall(); };
 
         CombatHud.Build(canvas, equip, throwables, moves, bridge);
     }
