@@ -89,7 +89,9 @@ public partial class AICharacter
         var eye = Transform.Position + new Vector3(0f, 1.6f, 0f);
         var to = other.Chest - eye;
         float d = to.Length();
-        if (d > SightRange || d < 1e-3f) return d < 1e-3f;
+        if (d > SightRange) return false;
+        if (d <= 0.6f) return true; // face to face: nothing fits between
+
         var dir = to / d;
         var forward = Transform.Forward;
         // Very close, a character is felt even from behind.
