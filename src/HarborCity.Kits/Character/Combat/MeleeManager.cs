@@ -213,7 +213,7 @@ public class MeleeManager : Behaviour, IDamageModifier
             var point = other.Chest - (d > 0.01f ? to / d * 0.3f : Vector3.Zero);
             var hit = new DamageInfo(_attack.Damage, point, (d > 0.01f ? to / d : forward) * _attack.Impulse, DamageKind.Melee, GameObject);
             other.TakeDamage(hit);
-            _audio?.PlayOneShot(RightWeapon?.HitSound ?? PunchSound);
+            CombatSounds.Play(_audio, RightWeapon?.HitSound ?? PunchSound);
             Hit?.Invoke(other, hit);
         }
     }

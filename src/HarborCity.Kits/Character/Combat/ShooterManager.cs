@@ -96,14 +96,14 @@ public class ShooterManager : Behaviour
         if (!float.IsFinite(direction.X + direction.Y + direction.Z) || direction.LengthSquared() < 1e-8f) return false;
         if (weapon.Ammo <= 0)
         {
-            if (!weapon.StartReload(_audio) && !weapon.IsReloading) _audio?.PlayOneShot(weapon.EmptySound);
+            if (!weapon.StartReload(_audio) && !weapon.IsReloading) CombatSounds.Play(_audio, weapon.EmptySound);
             return false;
         }
         if (!weapon.TakeRound()) return false;
         var dir = Spread(Vector3.Normalize(direction), weapon.Spread + MathF.Max(0f, extraSpreadDegrees));
         var result = Trace(origin, dir, weapon);
         weapon.Effects.Show(origin, result.To, result.HitSomething);
-        _audio?.PlayOneShot(weapon.FireSound);
+        CombatSounds.Play(_audio, weapon.FireSound);
         CombatNoise.Of(Runtime).Emit(origin, weapon.Loudness, GameObject);
         Fired?.Invoke(result);
         if (weapon.Ammo == 0) weapon.StartReload(_audio);

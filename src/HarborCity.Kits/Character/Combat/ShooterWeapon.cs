@@ -66,7 +66,7 @@ public class ShooterWeapon : Behaviour
     {
         if (IsReloading || Ammo >= MagazineSize) return false;
         _reloadDone = Time.Elapsed + MathF.Max(0f, ReloadSeconds);
-        audio?.PlayOneShot(ReloadSound);
+        CombatSounds.Play(audio, ReloadSound);
         return true;
     }
 
