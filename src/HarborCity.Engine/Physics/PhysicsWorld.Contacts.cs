@@ -186,7 +186,10 @@ public sealed partial class PhysicsWorld
         AddContact(data.UsageMask, ContactData.MaskContact1, data.Contact1, body1, receiverIsFirst, receiver, other);
         AddContact(data.UsageMask, ContactData.MaskContact2, data.Contact2, body1, receiverIsFirst, receiver, other);
         AddContact(data.UsageMask, ContactData.MaskContact3, data.Contact3, body1, receiverIsFirst, receiver, other);
-        return _contactScratch.ToArray();
+        var contacts = _contactScratch.ToArray();
+        // Scratch only: left filled, it would keep the colliders of the last contact (and their scene) reachable.
+        _contactScratch.Clear();
+        return contacts;
     }
 
     private void AddContact(uint usage, uint mask, in ContactData.Contact contact, JRigidBody body1, bool receiverIsFirst, Collider receiver, Collider other)

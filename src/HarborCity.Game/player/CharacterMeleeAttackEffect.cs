@@ -27,6 +27,11 @@ public class CharacterMeleeAttackEffect : Behaviour
 
     protected override void OnCreate() => instance = this;
 
+    protected override void OnDestroyed()
+    {
+        if (instance == this) instance = null; // the static must not keep an unloaded scene reachable
+    }
+
     /// <summary>Reward of <c>RewardType.reward1</c>: the next move is free again.</summary>
     public virtual void reward1() => animation1 = true;
 }

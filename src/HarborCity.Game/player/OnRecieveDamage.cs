@@ -12,6 +12,11 @@ public class OnRecieveDamage : Behaviour
 
     protected override void OnCreate() => instance = this;
 
+    protected override void OnDestroyed()
+    {
+        if (instance == this) instance = null; // the static must not keep an unloaded scene reachable
+    }
+
     /// <summary>Starts the hurt effect for <paramref name="damage"/> seconds.</summary>
     public virtual void OnDamageRecivedCall(float damage)
     {
