@@ -9,13 +9,16 @@ namespace HarborCity.Engine.Scripting;
 /// from one seed, and counts error lines. When the game asks to quit it is started again (statics reset), as a
 /// player would relaunch it. The managed heap is sampled after a full collection a few frames into every scene visit;
 /// a round's figure is its lowest sample, so what one scene happens to hold at the moment does not count as growth,
-/// while a leak raises every sample. The first round warms caches and is the baseline.
+/// while a leak raises every sample. The first round only warms up: it starts cold and its relaunches reset the
+/// statics, so shared content (synthesised sounds) and registry capacities still grow into the second round,
+/// whose figure is the baseline the last round is judged against.
 /// </summary>
 public sealed class MonkeyRunner
 {
     private const int KeptErrors = 5;
     private const int MeasureDelayFrames = 5;
     private const int SettleMilliseconds = 250;
+    private const int WarmUpRounds = 1;
     private readonly SceneRegistry _scenes;
     private readonly IReadOnlyList<string> _axes;
     private readonly IReadOnlyList<string> _buttons;
@@ -41,7 +44,7 @@ public sealed class MonkeyRunner
         var errors = new ErrorTally(KeptErrors);
         Log.AddSink(errors);
         var host = new HeadlessHost(_scenes, captureLog: false);
-        int scene = 0, visits = 1, restarts = 0, measureAtFrame = -1;
+        int scene = 0, visits = 1, restarts = 0, rounds = 0, measureAtFrame = -1;
         long? baseline = null, last = null, roundLowest = null;
         try
         {
@@ -73,8 +76,9 @@ public sealed class MonkeyRunner
                 // Sampled a few frames into each visit, once the load has let the last scene's objects go.
                 measureAtFrame = frame + MeasureDelayFrames;
                 if (scene != 0 || roundLowest is null) continue;
+                rounds++;
                 last = roundLowest;
-                baseline ??= last;
+                if (rounds == WarmUpRounds + 1) baseline = last;
                 roundLowest = null;
             }
         }
@@ -83,7 +87,7 @@ public sealed class MonkeyRunner
             host.Dispose();
             Log.RemoveSink(errors);
         }
-        bool judged = baseline is not null && last is not null && visits > 2 * order.Length;
+        bool judged = baseline is not null && last is not null && rounds > WarmUpRounds + 1;
         return new MonkeyReport(seconds, visits, restarts, errors.Count, errors.First,
             judged ? baseline : null, judged ? last : null);
     }
