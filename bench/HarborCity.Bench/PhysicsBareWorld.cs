@@ -101,16 +101,26 @@ public sealed class PhysicsBareWorld : IDisposable
         var ground = _world.CreateRigidBody();
         ground.AddShapes(groundShapes, MassInertiaUpdateMode.Preserve);
         ground.MotionType = MotionType.Static;
+        // As our layer does: one static body per wall collider.
+        foreach (var (center, size) in PhysicsBenchScene.Walls())
+        {
+            var wall = _world.CreateRigidBody();
+            wall.AddShape(new TransformedShape(new BoxShape(size.X, size.Y, size.Z), center.ToJ()), MassInertiaUpdateMode.Preserve);
+            wall.MotionType = MotionType.Static;
+        }
     }
 
     public World World => _world;
 
-    /// <summary>One step: the wheels of every car, their pushes applied, then the solver on one thread.</summary>
+    /// <summary>Steps the solver on Jitter2's worker threads (as our world's option of that name).</summary>
+    public bool MultiThreaded { get; set; }
+
+    /// <summary>One step: the wheels of every car, their pushes applied, then the solver.</summary>
     public void Step(float dt)
     {
         for (int i = 0; i < _cars.Length; i++) DriveCar(_cars[i], _wheels[i], dt);
         ApplyPushes();
-        _world.Step(dt, multiThread: false);
+        _world.Step(dt, MultiThreaded);
     }
 
     private void DriveCar(RigidBody car, Wheel[] wheels, float dt)

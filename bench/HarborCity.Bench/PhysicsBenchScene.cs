@@ -9,7 +9,7 @@ using HarborCity.Game.vehicles;
 namespace HarborCity.Bench;
 
 /// <summary>
-/// The scene of the physics benchmark: a 200 m city block as one static triangle mesh, 300 dynamic 10 kg boxes
+/// The scene of the physics benchmark: a 200 m city block as one static triangle mesh in a closed pen of solid walls, 300 dynamic 10 kg boxes
 /// standing in 100 stacks of three (they settle and sleep; cars that drive into the stacks wake them), and
 /// 40 ProvingGround cars in rows, the first row facing the stacks. Both sides of the comparison start from this layout.
 /// </summary>
@@ -36,6 +36,12 @@ public static class PhysicsBenchScene
     {
         var city = new GameObject("CityBlock");
         city.AddComponent<MeshCollider>().SetMesh(positions, indices);
+        foreach (var (center, size) in Walls())
+        {
+            var wall = city.AddComponent<BoxCollider>();
+            wall.Center = center;
+            wall.Size = size;
+        }
         for (int i = 0; i < Boxes; i++)
         {
             var box = new GameObject("Box" + i);
@@ -49,10 +55,36 @@ public static class PhysicsBenchScene
         return cars;
     }
 
-    /// <summary>Height of the wall round the block.</summary>
-    public const float WallHeight = 4f;
+    /// <summary>Height of the wall round the block: high enough that no box thrown by a car clears it.</summary>
+    public const float WallHeight = 12f;
 
-    /// <summary>A square of streets with kerb-high blocks and a wall round it, as one triangle mesh.</summary>
+    /// <summary>Thickness of the wall: solid boxes, so nothing fast slips through a face as through a thin one.</summary>
+    public const float WallThickness = 4f;
+
+    /// <summary>How far under the street mesh the pen's solid floor lies: nothing standing on the street touches it.</summary>
+    public const float FloorGap = 0.2f;
+
+    /// <summary>
+    /// The solid boxes of the closed pen round a block of the given half size (centre, size): a roof on four walls,
+    /// so a box squeezed upwards between a car and a wall stays in (far above the ground, the roof's bounds meet
+    /// only what flies that high), and a floor under the mesh.
+    /// </summary>
+    public static (Vector3 Center, Vector3 Size)[] Walls(float half = 100f)
+    {
+        float t = WallThickness, h = WallHeight, span = 2f * (half + t);
+        return
+        [
+            (new Vector3(0f, h + t / 2f, 0f), new Vector3(span, t, span)),
+            // A solid floor just under the mesh: what the solver lets sink through the triangles stops there.
+            (new Vector3(0f, -FloorGap - t / 2f, 0f), new Vector3(span, t, span)),
+            (new Vector3(0f, h / 2f, -half - t / 2f), new Vector3(span, h, t)),
+            (new Vector3(0f, h / 2f, half + t / 2f), new Vector3(span, h, t)),
+            (new Vector3(-half - t / 2f, h / 2f, 0f), new Vector3(t, h, span)),
+            (new Vector3(half + t / 2f, h / 2f, 0f), new Vector3(t, h, span)),
+        ];
+    }
+
+    /// <summary>A square of streets with kerb-high blocks, as one triangle mesh (the pen's walls are <see cref="Walls"/>).</summary>
     public static (Vector3[] Positions, int[] Indices) CityBlock(int cells = 20, float cellSize = 10f)
     {
         var positions = new List<Vector3>();
@@ -70,23 +102,28 @@ public static class PhysicsBenchScene
                 positions.Add(new Vector3(x0, y, z0 + cellSize));
                 indices.AddRange(new[] { b, b + 2, b + 1, b, b + 3, b + 2 });
             }
-        // A wall round the block keeps bodies on it, so none leaves the world during the measured steps.
-        var corners = new[] { new Vector3(-half, 0f, -half), new Vector3(half, 0f, -half), new Vector3(half, 0f, half), new Vector3(-half, 0f, half) };
-        for (int i = 0; i < 4; i++)
-        {
-            Vector3 a = corners[i], c = corners[(i + 1) % 4], up = new(0f, WallHeight, 0f);
-            int b = positions.Count;
-            positions.AddRange(new[] { a, c, c + up, a + up });
-            indices.AddRange(new[] { b, b + 1, b + 2, b, b + 2, b + 3, b, b + 2, b + 1, b, b + 3, b + 2 }); // both faces
-        }
         return (positions.ToArray(), indices.ToArray());
     }
 
-    /// <summary>Counts the awake bodies and the contacts the solver holds.</summary>
+    /// <summary>A fingerprint of every body's position and orientation, bit for bit, to tell whether two runs agree.</summary>
+    public static ulong Fingerprint(Jitter2.World world)
+    {
+        ulong h = 14695981039346656037UL;
+        void Mix(float v) { h = (h ^ BitConverter.SingleToUInt32Bits(v)) * 1099511628211UL; }
+        foreach (var body in world.RigidBodies)
+        {
+            var p = body.Position;
+            var q = body.Orientation;
+            Mix(p.X); Mix(p.Y); Mix(p.Z); Mix(q.X); Mix(q.Y); Mix(q.Z); Mix(q.W);
+        }
+        return h;
+    }
+
+    /// <summary>Counts the awake moving bodies and the contacts the solver holds.</summary>
     public static (int Active, int Contacts) Activity(Jitter2.World world)
     {
         int active = 0;
-        foreach (var body in world.RigidBodies) if (body.IsActive) active++;
+        foreach (var body in world.RigidBodies) if (body.IsActive && body.MotionType != Jitter2.Dynamics.MotionType.Static) active++;
         return (active, world.RawData.ActiveContacts.Length);
     }
 }

@@ -13,7 +13,7 @@ namespace HarborCity.Bench;
 
 /// <summary>
 /// Window frame time of the Showroom (5,000 instanced static boxes, 50 moving objects, the full HUD) at
-/// 1280×720, and our renderer against raw raylib calls drawing the same geometry, frames interleaved.
+/// 1280×720, and our renderer against raw raylib calls drawing the same geometry (naive and fair), frames interleaved.
 /// Needs a display: run under xvfb-run -a -s "-screen 0 1280x720x24".
 /// </summary>
 public sealed class RenderBenchmark : IBenchmark
@@ -26,16 +26,8 @@ public sealed class RenderBenchmark : IBenchmark
     /// <inheritdoc />
     public bool Run(BenchReport report)
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            Console.WriteLine($"{Name,-24} skipped: no display (run under xvfb-run)");
-            return true;
-        }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(0);
-        Raylib.InitWindow(1280, 720, "render benchmark");
-        if (!Raylib.IsWindowReady()) { Console.Error.WriteLine($"{Name}: no window"); return false; }
-        Log.MinimumLevel = LogLevel.Warning;
+        if (BenchWindow.Open(Name, 1280, 720) is not { } opened) return true;
+        if (!opened) return false;
         var registry = new SceneRegistry();
         registry.Register(ShowroomSceneBuilder.SceneName, 0, ShowroomSceneBuilder.Build);
         bool ok = true;
@@ -56,37 +48,10 @@ public sealed class RenderBenchmark : IBenchmark
             });
             ok &= report.Budget(Name, "Showroom frame, median", full, 16.7, "ms");
             RenderPassProfile.Run(report, Name, runtime, frame);
-            ok &= CompareWithRaw(report, runtime, frame.Scene);
+            ok &= RawComparison.Run(report, Name, runtime, frame.Scene, Frames / 2);
         }
         Raylib.CloseWindow();
         return ok;
-    }
-
-    private bool CompareWithRaw(BenchReport report, Runtime runtime, SceneRenderer ours)
-    {
-        var world = RenderWorld.Of(runtime);
-        using var raw = new RawScene(world);
-        var oursSamples = new List<double>();
-        var rawSamples = new List<double>();
-        var sw = new Stopwatch();
-        for (int i = 0; i < Warmup + Frames; i++)
-        {
-            runtime.Step(1f / 60f);
-            bool mine = i % 2 == 0;
-            // Software GL renders behind the calls; wait for the other side's frame so each sample is its own work.
-            RenderPassProfile.FinishGpu();
-            sw.Restart();
-            Raylib.BeginDrawing();
-            if (mine) ours.Render(world, 1280, 720, 1f / 60f);
-            else raw.Draw(Camera.Main!);
-            Raylib.EndDrawing();
-            RenderPassProfile.FinishGpu();
-            if (i >= Warmup) (mine ? oursSamples : rawSamples).Add(sw.Elapsed.TotalMilliseconds);
-        }
-        double a = Median(oursSamples), b = Median(rawSamples);
-        report.Figure(Name, "scene pass, our renderer, median", a, "ms");
-        report.Figure(Name, "scene pass, raw raylib, median", b, "ms");
-        return report.Budget(Name, "our renderer / raw raylib", a / b, 1.3, "x");
     }
 
     private static double MedianFrame(Action frame)
@@ -100,12 +65,6 @@ public sealed class RenderBenchmark : IBenchmark
             frame();
             samples.Add(sw.Elapsed.TotalMilliseconds);
         }
-        return Median(samples);
-    }
-
-    private static double Median(List<double> samples)
-    {
-        samples.Sort();
-        return samples[samples.Count / 2];
+        return RawComparison.Median(samples);
     }
 }

@@ -27,8 +27,8 @@ public static partial class RenderPassProfile
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { Rlgl.DrawRenderBatchActive(); }
     }
 
-    /// <summary>Runs the profile and prints the median of each part.</summary>
-    public static void Run(BenchReport report, string benchmark, Runtime runtime, DesktopFrame frame)
+    /// <summary>Runs the profile and prints the median of each part; <paramref name="pose"/> places the camera after each step.</summary>
+    public static void Run(BenchReport report, string benchmark, Runtime runtime, DesktopFrame frame, Action<int, int>? pose = null)
     {
         var times = frame.Scene.Times;
         times.Sync = FinishGpu;
@@ -40,6 +40,7 @@ public static partial class RenderPassProfile
         {
             long t0 = Stopwatch.GetTimestamp();
             runtime.Step(1f / 60f);
+            pose?.Invoke(i, Frames);
             frame.Update();
             step[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             Raylib.BeginDrawing();

@@ -75,8 +75,11 @@ public sealed class RenderSelectionTests : IDisposable
         var lists = new RenderLists();
         lists.Update(World.Renderers);
         Assert.Equal(new[] { 4, 5, 6 }, lists.Batches.Select(b => b.Entries.Count).Order());
-        Assert.Equal(RenderLists.MinBatchSize, lists.Single.Count);
-        Assert.Contains(lists.Single, e => e.Renderer == moving);
+        // Drawn one by one: the moving box, and the static ones too few for a batch, grouped by coarse cell.
+        Assert.Equal(moving, Assert.Single(lists.Single).Renderer);
+        var cellMembers = Assert.Single(lists.StaticCells).Entries;
+        Assert.Equal(RenderLists.MinBatchSize - 1, cellMembers.Count);
+        Assert.All(cellMembers, e => Assert.True(Vector3.Distance(lists.StaticCells[0].Center, e.Center) + e.Radius <= lists.StaticCells[0].Radius + 1e-3f));
         Assert.Single(lists.Transparent);
         foreach (var batch in lists.Batches)
         {

@@ -4,7 +4,7 @@ using Raylib_cs;
 
 namespace HarborCity.Desktop.Rendering;
 
-/// <summary>One compiled lit shader (plain or instanced) and the locations of its uniforms.</summary>
+/// <summary>One compiled lit shader (plain, instanced, or plain and sun-only) and the locations of its uniforms.</summary>
 public sealed class LitShader : IDisposable
 {
     private readonly int _emission, _texTransform, _viewPos, _sunDir, _sunColor, _ambient, _sky, _fogParams, _fogColor;
@@ -14,13 +14,17 @@ public sealed class LitShader : IDisposable
     private readonly Vector4[] _dir = new Vector4[ShaderSources.MaxLights];
     private ulong _uploadedMask;
     private int _uploadedGeneration = -1;
+    private Vector3 _uploadedEmission;
+    private Vector4 _uploadedTexTransform;
+    private bool _surfaceUploaded;
 
     /// <summary>Compiles the shader; <see cref="IsValid"/> tells whether the GPU took it.</summary>
-    public LitShader(bool instanced)
+    public LitShader(bool instanced, bool sunOnly = false)
     {
-        Shader = Raylib.LoadShaderFromMemory(instanced ? ShaderSources.LitInstancedVertex : ShaderSources.LitVertex, ShaderSources.LitFragment);
+        Shader = Raylib.LoadShaderFromMemory(instanced ? ShaderSources.LitInstancedVertex : ShaderSources.LitVertex,
+            sunOnly ? ShaderSources.LitFragmentSunOnly : ShaderSources.LitFragment);
         IsValid = Raylib.IsShaderValid(Shader) && Shader.Id != Rlgl.GetShaderIdDefault();
-        if (!IsValid) { Log.Error($"The {(instanced ? "instanced " : "")}lit shader did not compile; drawing unlit."); return; }
+        if (!IsValid) { Log.Error($"The {(instanced ? "instanced " : sunOnly ? "sun-only " : "")}lit shader did not compile; drawing unlit."); return; }
         unsafe
         {
             if (instanced)
@@ -54,6 +58,7 @@ public sealed class LitShader : IDisposable
         Set(_ambient, f.Ambient); Set(_sky, f.Sky); Set(_fogColor, f.FogColor);
         Set(_fogParams, f.FogParams);
         _uploadedGeneration = -1;
+        _surfaceUploaded = false;
     }
 
     /// <summary>Sets the point and spot lights of the next draws: the lights of <paramref name="f"/> whose bits are in <paramref name="mask"/>.</summary>
@@ -76,10 +81,13 @@ public sealed class LitShader : IDisposable
         Raylib.SetShaderValueV(Shader, _lightDir, _dir, ShaderUniformDataType.Vec4, n);
     }
 
-    /// <summary>Sets the per-material uniforms.</summary>
+    /// <summary>Sets the per-material uniforms (skipped when they are what the last draw had).</summary>
     public void SetSurface(Vector3 emission, Vector4 textureTransform)
     {
-        if (!IsValid) return;
+        if (!IsValid || (_surfaceUploaded && emission == _uploadedEmission && textureTransform == _uploadedTexTransform)) return;
+        _surfaceUploaded = true;
+        _uploadedEmission = emission;
+        _uploadedTexTransform = textureTransform;
         Set(_emission, emission);
         Set(_texTransform, textureTransform);
     }

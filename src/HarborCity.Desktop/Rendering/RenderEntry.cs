@@ -31,6 +31,9 @@ public sealed class RenderEntry
     /// <summary>Drawing order key of this pass (smaller first).</summary>
     public float SortDistance;
 
+    /// <summary>The moving group it is drawn with in this pass, if any.</summary>
+    public MovingGroup? Group;
+
     /// <summary>Brings the matrix and bounds up to date with the transform's drawn pose; cheap when nothing moved. True when they changed.</summary>
     public bool Refresh()
     {

@@ -5,8 +5,8 @@ using HarborCity.Engine.Rendering;
 namespace HarborCity.Desktop.Rendering;
 
 /// <summary>
-/// The live renderers sorted for drawing: instanced batches of static scenery, single opaque draws and
-/// transparent draws. Rebuilt only when renderers come or go (or a static one changes mesh or material).
+/// The live renderers sorted for drawing: instanced batches of static scenery, single opaque draws (static ones
+/// grouped by coarse cell) and transparent draws. Rebuilt only when renderers come or go (or a static one changes mesh or material).
 /// </summary>
 public sealed class RenderLists
 {
@@ -16,24 +16,39 @@ public sealed class RenderLists
     /// <summary>Side of the ground cells static scenery is batched by (metres), so whole cells are culled and lit together.</summary>
     public const float CellSize = 40f;
 
+    /// <summary>Side of the coarser cells that group the static renderers drawn one by one, for culling them cell first.</summary>
+    public const float SingleCellSize = 160f;
+
     private readonly Dictionary<MeshRenderer, RenderEntry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<(Mesh, Material, int Layer, int X, int Z), StaticBatch> _batchByKey = new();
     private readonly HashSet<MeshRenderer> _seen = new(ReferenceEqualityComparer.Instance);
     private readonly List<MeshRenderer> _gone = new();
+    private readonly Dictionary<(int X, int Z), StaticCell> _cellByKey = new();
     private int _version = -1;
     private bool _dirty;
 
     /// <summary>Instanced batches.</summary>
     public List<StaticBatch> Batches { get; } = new();
 
-    /// <summary>Opaque renderers drawn one by one.</summary>
+    /// <summary>Opaque renderers drawn one by one that may move.</summary>
     public List<RenderEntry> Single { get; } = new();
+
+    /// <summary>Opaque static renderers drawn one by one, grouped by coarse ground cell.</summary>
+    public List<StaticCell> StaticCells { get; } = new();
 
     /// <summary>Transparent renderers, drawn after the opaque ones.</summary>
     public List<RenderEntry> Transparent { get; } = new();
 
     /// <summary>Batches dropped by the last rebuilds, for the renderer to free their GPU buffers.</summary>
     public List<StaticBatch> Retired { get; } = new();
+
+    private void AddStaticSingle(RenderEntry entry)
+    {
+        entry.Refresh();
+        var key = ((int)MathF.Floor(entry.Center.X / SingleCellSize), (int)MathF.Floor(entry.Center.Z / SingleCellSize));
+        if (!_cellByKey.TryGetValue(key, out var cell)) _cellByKey[key] = cell = new StaticCell();
+        cell.Entries.Add(entry);
+    }
 
     /// <summary>The ground cell of a world point.</summary>
     public static (int X, int Z) CellOf(Vector3 point) => ((int)MathF.Floor(point.X / CellSize), (int)MathF.Floor(point.Z / CellSize));
@@ -47,7 +62,8 @@ public sealed class RenderLists
         if (renderers.Version == _version && !_dirty) return;
         _version = renderers.Version;
         _dirty = false;
-        Batches.Clear(); Single.Clear(); Transparent.Clear();
+        Batches.Clear(); Single.Clear(); Transparent.Clear(); StaticCells.Clear();
+        foreach (var c in _cellByKey.Values) c.Entries.Clear();
         foreach (var b in _batchByKey.Values) b.Entries.Clear();
         _seen.Clear();
         for (int i = 0; i < renderers.Count; i++)
@@ -58,7 +74,8 @@ public sealed class RenderLists
             var material = r.Material;
             if (r.Mesh is null || material is null) { Single.Add(entry); continue; }
             if (material.Transparent) { Transparent.Add(entry); continue; }
-            if (r.IsStatic && r.Materials.Length == 1)
+            if (r.IsStatic && r.Materials.Length != 1) { AddStaticSingle(entry); continue; }
+            if (r.IsStatic)
             {
                 entry.Refresh();
                 var (x, z) = CellOf(entry.Center);
@@ -72,8 +89,10 @@ public sealed class RenderLists
         foreach (var batch in _batchByKey.Values)
         {
             if (batch.Entries.Count >= MinBatchSize) { batch.Reserve(); Batches.Add(batch); }
-            else Single.AddRange(batch.Entries);
+            else foreach (var e in batch.Entries) AddStaticSingle(e);
         }
+        foreach (var cell in _cellByKey.Values)
+            if (cell.Entries.Count > 0) { cell.Refresh(force: true); StaticCells.Add(cell); }
         foreach (var r in _entries.Keys) if (!_seen.Contains(r)) _gone.Add(r);
         foreach (var r in _gone) _entries.Remove(r);
         _gone.Clear();

@@ -16,6 +16,15 @@ public sealed class SceneRenderer : IDisposable
 {
     private readonly LitShader _plain = new(instanced: false);
     private readonly LitShader _instanced = new(instanced: true);
+    private readonly LitShader _sunOnly = new(instanced: false, sunOnly: true);
+    private readonly LitShader _instancedSunOnly = new(instanced: true, sunOnly: true);
+    private readonly Dictionary<(HarborCity.Engine.Rendering.Mesh, HarborCity.Engine.Rendering.Material), MovingGroup> _movingGroups = new();
+    private readonly List<MovingGroup> _usedGroups = new();
+    private readonly List<(HarborCity.Engine.Rendering.Mesh, HarborCity.Engine.Rendering.Material)> _staleGroups = new();
+    private long _frames;
+
+    /// <summary>Frames after which a moving group nobody drew is dropped, so it holds no mesh of a gone scene.</summary>
+    private const int MovingGroupLifetime = 300;
     private readonly GpuMeshCache _meshes = new();
     private readonly GpuTextureCache _textures;
     private readonly GpuMaterialCache _materials;
@@ -46,6 +55,12 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Objects culled in the last frame.</summary>
     public int ObjectsCulled { get; private set; }
 
+    /// <summary>Triangles submitted in the last frame (every instance counted).</summary>
+    public long TrianglesDrawn { get; private set; }
+
+    /// <summary>Vertices submitted in the last frame (every instance counted).</summary>
+    public long VerticesDrawn { get; private set; }
+
     /// <summary>Milliseconds per pass of the last frame.</summary>
     public RenderPassTimes Times { get; } = new();
 
@@ -53,6 +68,8 @@ public sealed class SceneRenderer : IDisposable
     public void Render(RenderWorld world, int width, int height, float dt)
     {
         DrawCalls = ObjectsDrawn = ObjectsCulled = 0;
+        if (++_frames % MovingGroupLifetime == 0) DropStaleGroups();
+        TrianglesDrawn = VerticesDrawn = 0;
         Times.Clear();
         Times.Start();
         _lists.Update(world.Renderers);
@@ -116,6 +133,8 @@ public sealed class SceneRenderer : IDisposable
         _lighting.Fill(world, position);
         _plain.SetFrame(_lighting);
         _instanced.SetFrame(_lighting);
+        _sunOnly.SetFrame(_lighting);
+        _instancedSunOnly.SetFrame(_lighting);
 
         Times.Lap(RenderPass.Prepare);
         DrawBatches(camera, frustum, position);
@@ -184,6 +203,7 @@ public sealed class SceneRenderer : IDisposable
             }
             if (batch.Material.DoubleSided) Rlgl.EnableBackfaceCulling();
             ObjectsDrawn += n;
+            Count(mesh, n);
         }
     }
 
@@ -220,22 +240,96 @@ public sealed class SceneRenderer : IDisposable
         _lists.Retired.Clear();
     }
 
-    /// <summary>Opaque singles nearest first by their far side, so small near things hide ground before it is shaded.</summary>
+    /// <summary>
+    /// Opaque singles nearest first by their far side, so small near things hide ground before it is shaded.
+    /// Static ones are culled cell first: a cell out of the view or beyond the far clip skips its members' tests.
+    /// </summary>
     private void DrawOpaqueSingles(EngineCamera camera, in Frustum frustum, Vector3 eye)
     {
         _visibleSingles.Clear();
+        float far = camera.FarClip;
+        foreach (var cell in _lists.StaticCells)
+        {
+            cell.Refresh();
+            float limit = far + cell.Radius;
+            if (Vector3.DistanceSquared(cell.Center, eye) > limit * limit || !frustum.Intersects(cell.Center, cell.Radius))
+            {
+                ObjectsCulled += cell.Entries.Count;
+                continue;
+            }
+            foreach (var e in cell.Entries) ConsiderSingle(e, camera, frustum, eye);
+        }
         foreach (var e in _lists.Single)
         {
-            if (e.Renderer.Mesh is null || e.Renderer.Material is null) continue;
             e.Refresh();
-            if (!Visible(e, camera, frustum, eye)) continue;
-            e.SortDistance = Vector3.Distance(e.Center, eye) + e.Radius;
-            int j = _visibleSingles.Count;
-            _visibleSingles.Add(e);
-            while (j > 0 && _visibleSingles[j - 1].SortDistance > e.SortDistance) { _visibleSingles[j] = _visibleSingles[j - 1]; j--; }
-            _visibleSingles[j] = e;
+            ConsiderSingle(e, camera, frustum, eye);
         }
-        foreach (var e in _visibleSingles) DrawSingle(e);
+        GroupMovingSingles();
+        foreach (var e in _visibleSingles)
+        {
+            if (e.Group is not { } group) { DrawSingle(e); continue; }
+            if (!group.Drawn) DrawGroup(group);
+        }
+        foreach (var g in _usedGroups) { foreach (var e in g.Members) e.Group = null; g.Members.Clear(); g.Drawn = false; }
+        _usedGroups.Clear();
+    }
+
+    /// <summary>Gathers the visible moving singles that share a mesh and material, so four or more go in one instanced draw.</summary>
+    private void GroupMovingSingles()
+    {
+        if (!_instanced.IsValid) return;
+        foreach (var e in _visibleSingles)
+        {
+            var r = e.Renderer;
+            if (r.IsStatic || r.Materials.Length != 1) continue;
+            var key = (r.Mesh!, r.Material!);
+            if (!_movingGroups.TryGetValue(key, out var group)) _movingGroups[key] = group = new MovingGroup(key.Item1, key.Item2);
+            if (group.Members.Count == 0) { _usedGroups.Add(group); group.LastUsed = _frames; }
+            group.Members.Add(e);
+        }
+        foreach (var g in _usedGroups)
+            if (g.Members.Count >= RenderLists.MinBatchSize) foreach (var e in g.Members) e.Group = g;
+    }
+
+    private void DropStaleGroups()
+    {
+        foreach (var (key, group) in _movingGroups) if (_frames - group.LastUsed >= MovingGroupLifetime) _staleGroups.Add(key);
+        foreach (var key in _staleGroups) _movingGroups.Remove(key);
+        _staleGroups.Clear();
+    }
+
+    /// <summary>One instanced draw of a moving group, at the place of its nearest member in the near-first order.</summary>
+    private unsafe void DrawGroup(MovingGroup group)
+    {
+        group.Drawn = true;
+        var m = group.Material;
+        var mesh = _meshes.Get(group.Mesh);
+        var material = _materials.Get(m);
+        var (center, radius) = group.TakeMatrices();
+        ulong lights = _lighting.Select(center, radius);
+        bool sunOnly = _instancedSunOnly.IsValid && lights == 0 && _lighting.FogParams.W < 1.5f
+            && material.Maps[(int)MaterialMapIndex.Albedo].Texture.Id == Rlgl.GetTextureIdDefault();
+        var shader = sunOnly ? _instancedSunOnly : _instanced;
+        material.Shader = shader.Shader;
+        if (!sunOnly) _instanced.SetLights(_lighting, lights);
+        shader.SetSurface(GpuMaterialCache.Emission(m), GpuMaterialCache.TextureTransform(m));
+        int n = group.Members.Count;
+        if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
+        fixed (Matrix4x4* p = group.Matrices) Raylib.DrawMeshInstanced(mesh, material, p, n);
+        if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
+        DrawCalls++;
+        ObjectsDrawn += n;
+        Count(mesh, n);
+    }
+
+    private void ConsiderSingle(RenderEntry e, EngineCamera camera, in Frustum frustum, Vector3 eye)
+    {
+        if (e.Renderer.Mesh is null || e.Renderer.Material is null || !Visible(e, camera, frustum, eye)) return;
+        e.SortDistance = Vector3.Distance(e.Center, eye) + e.Radius;
+        int j = _visibleSingles.Count;
+        _visibleSingles.Add(e);
+        while (j > 0 && _visibleSingles[j - 1].SortDistance > e.SortDistance) { _visibleSingles[j] = _visibleSingles[j - 1]; j--; }
+        _visibleSingles[j] = e;
     }
 
     private void DrawTransparent(EngineCamera camera, in Frustum frustum, Vector3 eye)
@@ -248,18 +342,31 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawSingle(RenderEntry e)
+    private unsafe void DrawSingle(RenderEntry e)
     {
         var m = e.Renderer.Material!;
         var mesh = _meshes.Get(e.Renderer.Mesh!);
         var material = _materials.Get(m);
-        _plain.SetLights(_lighting, _lighting.Select(e.Center, e.Radius));
-        _plain.SetSurface(GpuMaterialCache.Emission(m), GpuMaterialCache.TextureTransform(m));
+        ulong lights = _lighting.Select(e.Center, e.Radius);
+        // Untextured, unreached by point and spot lights, under linear fog or none: the cheaper shader gives the same pixels.
+        bool sunOnly = _sunOnly.IsValid && lights == 0 && _lighting.FogParams.W < 1.5f
+            && material.Maps[(int)MaterialMapIndex.Albedo].Texture.Id == Rlgl.GetTextureIdDefault();
+        var shader = sunOnly ? _sunOnly : _plain;
+        if (sunOnly) material.Shader = _sunOnly.Shader;
+        else _plain.SetLights(_lighting, lights);
+        shader.SetSurface(GpuMaterialCache.Emission(m), GpuMaterialCache.TextureTransform(m));
         if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
         Raylib.DrawMesh(mesh, material, e.GlMatrix);
         if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
         DrawCalls++;
         ObjectsDrawn++;
+        Count(mesh, 1);
+    }
+
+    private void Count(Raylib_cs.Mesh mesh, int instances)
+    {
+        TrianglesDrawn += (long)mesh.TriangleCount * instances;
+        VerticesDrawn += (long)mesh.VertexCount * instances;
     }
 
     private void SortCameras(LiveList<EngineCamera> cameras)
@@ -326,5 +433,7 @@ public sealed class SceneRenderer : IDisposable
         _post.Dispose();
         _plain.Dispose();
         _instanced.Dispose();
+        _sunOnly.Dispose();
+        _instancedSunOnly.Dispose();
     }
 }

@@ -57,8 +57,15 @@ public static class ShaderSources
     /// Per-pixel lighting shared by both vertex shaders. Written for software GL, where every fragment runs
     /// every instruction: no branches on the light type or fog mode (both arms would run), powers by squaring.
     /// </summary>
-    public const string LitFragment = """
-        #version 330
+    public const string LitFragment = "#version 330\n" + LitFragmentBody;
+
+    /// <summary>
+    /// The same lighting for an untextured draw that no point or spot light reaches, under linear fog or none:
+    /// no texture fetch, no light loop, no exponential fog. It gives the same pixels for far less work per pixel.
+    /// </summary>
+    public const string LitFragmentSunOnly = "#version 330\n#define SUN_ONLY\n" + LitFragmentBody;
+
+    private const string LitFragmentBody = """
         #define MAX_LIGHTS 8
         in vec3 fragPosition;
         in vec2 fragTexCoord;
@@ -82,7 +89,11 @@ public static class ShaderSources
         float pow32(float x) { x *= x; x *= x; x *= x; x *= x; return x * x; }
         void main()
         {
+        #ifdef SUN_ONLY
+            vec4 base = colDiffuse * fragColor;
+        #else
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+        #endif
             vec3 n = normalize(gl_FrontFacing ? fragNormal : -fragNormal);
             vec3 toEye = viewPos - fragPosition;
             float eyeDist = length(toEye);
@@ -94,6 +105,7 @@ public static class ShaderSources
             vec3 hemi = mix(ambient * 0.6, ambient * 0.8 + skyColor * 0.2, n.y * 0.5 + 0.5);
             vec3 light = hemi + sunColor * diffuse;
             vec3 specular = sunColor * highlight;
+        #ifndef SUN_ONLY
             for (int i = 0; i < lightCount; i++)
             {
                 vec3 d = lightPos[i].xyz - fragPosition;
@@ -105,11 +117,16 @@ public static class ShaderSources
                 light += lightColor[i].rgb * nd;
                 specular += lightColor[i].rgb * (pow32(max(dot(n, normalize(dl + toView)), 0.0)) * 0.3 * nd);
             }
+        #endif
             vec3 color = base.rgb * light + specular + emission;
+            float fogLinear = clamp((eyeDist - fogParams.x) * fogParams.y, 0.0, 1.0);
+        #ifdef SUN_ONLY
+            float fog = fogParams.w < 0.5 ? 0.0 : fogLinear;
+        #else
             float fogAt = fogParams.z * eyeDist;
             float fogExp = 1.0 - exp(-(fogParams.w > 2.5 ? fogAt * fogAt : fogAt));
-            float fogLinear = clamp((eyeDist - fogParams.x) * fogParams.y, 0.0, 1.0);
             float fog = fogParams.w < 0.5 ? 0.0 : (fogParams.w < 1.5 ? fogLinear : fogExp);
+        #endif
             finalColor = vec4(mix(color, fogColor, fog), base.a);
         }
         """;

@@ -8,11 +8,9 @@ namespace HarborCity.Engine.Physics;
 /// Joins the body on this object to a connected body (or to the world) so that it only turns about one axis
 /// through an anchor. Limits and the motor may change at any time; the joint may be added and destroyed at run time.
 /// </summary>
-public sealed class HingeJoint : Behaviour
+public sealed class HingeJoint : Joint
 {
-    private Vector3 _anchor;
     private Vector3 _axis = Vector3.UnitX;
-    private Rigidbody? _connectedBody;
     private bool _autoConfigureConnectedAnchor = true;
     private Vector3 _connectedAnchor;
     private bool _useLimits;
@@ -21,12 +19,7 @@ public sealed class HingeJoint : Behaviour
     private JointMotor _motor;
 
     [NotCopied] private JHinge? _joint;
-    [NotCopied] private Rigidbody? _builtOwn;
-    [NotCopied] private Rigidbody? _builtConnected;
     [NotCopied] private Vector3 _worldAxis;
-
-    /// <summary>The anchor in this object's frame.</summary>
-    public Vector3 Anchor { get => _anchor; set { if (Finite.Check(value, "hinge anchor", this)) { _anchor = value; Invalidate(); } } }
 
     /// <summary>The hinge axis in this object's frame.</summary>
     public Vector3 Axis
@@ -40,9 +33,6 @@ public sealed class HingeJoint : Behaviour
             Invalidate();
         }
     }
-
-    /// <summary>The body this one hangs on; null joins it to the world.</summary>
-    public Rigidbody? ConnectedBody { get => _connectedBody; set { _connectedBody = value; Invalidate(); } }
 
     /// <summary>When true the connected anchor is taken from the anchor when the joint is made.</summary>
     public bool AutoConfigureConnectedAnchor { get => _autoConfigureConnectedAnchor; set { _autoConfigureConnectedAnchor = value; Invalidate(); } }
@@ -88,64 +78,30 @@ public sealed class HingeJoint : Behaviour
     {
         get
         {
-            if (_builtOwn is null || _joint is null) return 0f;
-            var relative = _builtOwn.AngularVelocity - (_builtConnected?.AngularVelocity ?? Vector3.Zero);
+            if (BuiltOwn is not { } own || _joint is null) return 0f;
+            var relative = own.AngularVelocity - (BuiltConnected?.AngularVelocity ?? Vector3.Zero);
             return Vector3.Dot(relative, _worldAxis) * MathEx.Rad2Deg;
         }
     }
 
-    /// <summary>True while the joint acts in the world.</summary>
-    public bool IsBuilt => _joint is not null;
-
-    /// <inheritdoc />
-    protected internal override void OnEnabled() => PhysicsWorld.Of(Runtime).AddJoint(this);
-
-    /// <inheritdoc />
-    protected internal override void OnDisabled()
+    internal override bool MakeConstraints(PhysicsWorld world, Rigidbody own, Rigidbody? connected, Vector3 anchor)
     {
-        RemoveFromWorld();
-        PhysicsWorld.Of(Runtime).RemoveJoint(this);
+        _worldAxis = Vector3.Normalize(Transform.TransformDirection(_axis));
+        if (_autoConfigureConnectedAnchor)
+            _connectedAnchor = connected is null ? anchor : connected.Transform.InverseTransformPoint(anchor);
+        var other = connected?.Body ?? world.Jitter.NullBody;
+        _joint = new JHinge(world.Jitter, own.Body!, other, anchor.ToJ(), _worldAxis.ToJ(), AngularLimit.Full, JointDrive.Motor);
+        return true;
     }
 
-    internal bool Uses(Rigidbody rb) => _builtOwn == rb || _builtConnected == rb;
-
-    /// <summary>Drops the solver's joint; it is made again from the current settings at the next step.</summary>
-    internal void Invalidate()
-    {
-        RemoveFromWorld();
-        if (IsAttached && IsActiveAndEnabled) PhysicsWorld.Of(Runtime).MarkJointsDirty();
-    }
-
-    private void RemoveFromWorld()
+    internal override void RemoveConstraints(PhysicsWorld world)
     {
         if (_joint is not null && _joint.HingeAngle.IsValid) _joint.Remove();
         _joint = null;
-        _builtOwn = _builtConnected = null;
     }
 
-    internal void EnsureBuilt(PhysicsWorld world)
+    internal override void Configured()
     {
-        if (_joint is not null || !IsActiveAndEnabled) return;
-        var own = GetComponent<Rigidbody>();
-        if (own?.Body is null) return;
-        if (_connectedBody is not null && _connectedBody.Body is null) return;
-        if (_connectedBody == own) { Log.Error($"Hinge on '{Name}' cannot connect a body to itself."); return; }
-        var anchor = Transform.TransformPoint(_anchor);
-        _worldAxis = Vector3.Normalize(Transform.TransformDirection(_axis));
-        if (_autoConfigureConnectedAnchor)
-            _connectedAnchor = _connectedBody is null ? anchor : _connectedBody.Transform.InverseTransformPoint(anchor);
-        var other = _connectedBody?.Body ?? world.Jitter.NullBody;
-        try
-        {
-            _joint = new JHinge(world.Jitter, own.Body, other, anchor.ToJ(), _worldAxis.ToJ(), AngularLimit.Full, JointDrive.Motor);
-        }
-        catch (Exception ex)
-        {
-            Log.Error($"Hinge on '{Name}' could not be made: {ex.Message}");
-            return;
-        }
-        _builtOwn = own;
-        _builtConnected = _connectedBody;
         ApplyLimits();
         ApplyMotor();
     }
@@ -155,7 +111,7 @@ public sealed class HingeJoint : Behaviour
         if (_joint is null) return;
         // Our angle turns the other way round from the solver's, so the limits swap and change sign.
         _joint.HingeAngle.Limit = _useLimits ? AngularLimit.FromDegree(-_limits.Max, -_limits.Min) : AngularLimit.Full;
-        _builtOwn?.WakeUp();
+        BuiltOwn?.WakeUp();
     }
 
     private void ApplyMotor()
@@ -163,6 +119,6 @@ public sealed class HingeJoint : Behaviour
         if (_joint?.Motor is not { } motor) return;
         motor.MaximumTorque = _useMotor ? MathF.Max(_motor.Force, 0f) : 0f;
         motor.TargetVelocity = -_motor.TargetVelocity * MathEx.Deg2Rad;
-        _builtOwn?.WakeUp();
+        BuiltOwn?.WakeUp();
     }
 }

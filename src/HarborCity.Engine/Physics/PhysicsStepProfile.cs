@@ -35,6 +35,9 @@ internal sealed class PhysicsStepProfile
         _last = Stopwatch.GetTimestamp();
     }
 
+    /// <summary>Bytes allocated in a phase since the last reset.</summary>
+    public long Bytes(Phase phase) => _bytes[(int)phase];
+
     /// <summary>Mean bytes allocated per step in a phase.</summary>
     public double MeanBytes(Phase phase) => Steps == 0 ? 0 : _bytes[(int)phase] / (double)Steps;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -14,12 +15,17 @@ public sealed partial class PhysicsWorld
     private readonly List<(Collider Trigger, Collider Other, TriggerPhase Phase)> _triggerEvents = new();
     private readonly List<ContactEvent> _contactEvents = new();
     private readonly List<ContactPoint> _contactScratch = new(4);
+    private readonly CollisionRing _collisions = new();
+    private readonly object _triggerLock = new();
 
     private enum TriggerPhase { Enter, Stay, Exit }
 
     private readonly record struct ContactEvent(ulong ShapeA, ulong ShapeB, Collider A, Collider B, Vector3 RelativeVelocity, bool Begin);
 
-    /// <summary>Decides which shape pairs may touch: layers, collision switches, and triggers (recorded, never solved).</summary>
+    /// <summary>
+    /// Decides which shape pairs may touch: layers, collision switches, and triggers (recorded, never solved).
+    /// Jitter2 may call it from its worker threads: it only reads, apart from recording trigger pairs under a lock.
+    /// </summary>
     private sealed class ContactFilter : IBroadPhaseFilter
     {
         private readonly PhysicsWorld _world;
@@ -36,10 +42,11 @@ public sealed partial class PhysicsWorld
             if (!a.IsTrigger && !b.IsTrigger) return true;
             if (a.IsTrigger && b.IsTrigger && a.AttachedBody is null && b.AttachedBody is null) return false;
             if (Overlaps(sa, sb))
-            {
-                if (a.IsTrigger) _world._triggerPairs.Add((a, b));
-                if (b.IsTrigger) _world._triggerPairs.Add((b, a));
-            }
+                lock (_world._triggerLock)
+                {
+                    if (a.IsTrigger) _world._triggerPairs.Add((a, b));
+                    if (b.IsTrigger) _world._triggerPairs.Add((b, a));
+                }
             return false;
         }
 
@@ -89,7 +96,7 @@ public sealed partial class PhysicsWorld
         for (int i = _contactEvents.Count - 1; i >= 0; i--)
         {
             var e = _contactEvents[i];
-            if (e.A.Shapes.Exists(s => s.RigidBody == body) || e.B.Shapes.Exists(s => s.RigidBody == body)) _contactEvents.RemoveAt(i);
+            if (HasShapeOn(e.A, body) || HasShapeOn(e.B, body)) _contactEvents.RemoveAt(i);
         }
     }
 
@@ -110,8 +117,37 @@ public sealed partial class PhysicsWorld
             _triggerEvents.Add((pair.Trigger, pair.Other, _lastTriggerPairs.Contains(pair) ? TriggerPhase.Stay : TriggerPhase.Enter));
         foreach (var pair in _lastTriggerPairs)
             if (!_triggerPairs.Contains(pair)) _triggerEvents.Add((pair.Trigger, pair.Other, TriggerPhase.Exit));
+        // Worker threads record pairs in no fixed order; deliver in one that is the same for any thread count.
+        // A span and a cached comparison: List.Sort with a comparer makes a new delegate on every call.
+        CollectionsMarshal.AsSpan(_triggerEvents).Sort(TriggerEventOrder.Comparison);
         (_lastTriggerPairs, _triggerPairs) = (_triggerPairs, _lastTriggerPairs);
         _triggerPairs.Clear();
+    }
+
+    private static class TriggerEventOrder
+    {
+        public static readonly Comparison<(Collider Trigger, Collider Other, TriggerPhase Phase)> Comparison = Compare;
+
+        private static int Compare((Collider Trigger, Collider Other, TriggerPhase Phase) x, (Collider Trigger, Collider Other, TriggerPhase Phase) y)
+        {
+            int c = x.Trigger.InstanceId.CompareTo(y.Trigger.InstanceId);
+            if (c == 0) c = x.Other.InstanceId.CompareTo(y.Other.InstanceId);
+            return c != 0 ? c : x.Phase.CompareTo(y.Phase);
+        }
+    }
+
+    private static class ContactEventOrder
+    {
+        public static readonly Comparison<ContactEvent> Comparison = Compare;
+
+        private static int Compare(ContactEvent x, ContactEvent y)
+        {
+            int c = x.A.InstanceId.CompareTo(y.A.InstanceId);
+            if (c == 0) c = x.B.InstanceId.CompareTo(y.B.InstanceId);
+            if (c == 0) c = x.ShapeA.CompareTo(y.ShapeA);
+            if (c == 0) c = x.ShapeB.CompareTo(y.ShapeB);
+            return c != 0 ? c : x.Begin.CompareTo(y.Begin);
+        }
     }
 
     private static bool BothAsleepOrStatic(Collider a, Collider b) => IsResting(a) && IsResting(b);
@@ -127,6 +163,8 @@ public sealed partial class PhysicsWorld
             DeliverTrigger(other, trigger, phase);
         }
         _triggerEvents.Clear();
+        // Pairs found on worker threads begin in no fixed order either.
+        CollectionsMarshal.AsSpan(_contactEvents).Sort(ContactEventOrder.Comparison);
         for (int i = 0; i < _contactEvents.Count; i++)
         {
             var e = _contactEvents[i];
@@ -169,27 +207,34 @@ public sealed partial class PhysicsWorld
         var own = receiver.AttachedBody?.GameObject ?? receiver.GameObject;
         bool toOwn = ContactListeners.Has(own), toCollider = own != receiver.GameObject && ContactListeners.Has(receiver.GameObject);
         if (!toOwn && !toCollider) return;
-        var collision = new Collision(other, e.Begin ? ReadContacts(e, receiver, other) : Array.Empty<ContactPoint>(), relativeVelocity);
+        _contactScratch.Clear();
+        if (e.Begin) ReadContacts(e, receiver, other);
+        var collision = _collisions.Next();
+        collision.Refill(other, _contactScratch, relativeVelocity);
+        // Scratch only (the collision has its own copy): left filled, it would keep these colliders' scene reachable.
+        _contactScratch.Clear();
         if (toOwn) SendContact(own, collision, e.Begin);
         if (toCollider) SendContact(receiver.GameObject, collision, e.Begin);
     }
 
-    private ContactPoint[] ReadContacts(in ContactEvent e, Collider receiver, Collider other)
+    /// <summary>Puts the pair's current contacts into the scratch list, seen from the receiver.</summary>
+    private void ReadContacts(in ContactEvent e, Collider receiver, Collider other)
     {
-        if (!Jitter.GetArbiter(e.ShapeA, e.ShapeB, out var arbiter)) return Array.Empty<ContactPoint>();
+        if (!Jitter.GetArbiter(e.ShapeA, e.ShapeB, out var arbiter)) return;
         ref var data = ref arbiter.Handle.Data;
         var body1 = arbiter.Body1;
         // The solver's normal points from the first body to the second; turn it towards the receiver.
-        bool receiverIsFirst = receiver.Shapes.Exists(s => s.RigidBody == body1);
-        _contactScratch.Clear();
+        bool receiverIsFirst = HasShapeOn(receiver, body1);
         AddContact(data.UsageMask, ContactData.MaskContact0, data.Contact0, body1, receiverIsFirst, receiver, other);
         AddContact(data.UsageMask, ContactData.MaskContact1, data.Contact1, body1, receiverIsFirst, receiver, other);
         AddContact(data.UsageMask, ContactData.MaskContact2, data.Contact2, body1, receiverIsFirst, receiver, other);
         AddContact(data.UsageMask, ContactData.MaskContact3, data.Contact3, body1, receiverIsFirst, receiver, other);
-        var contacts = _contactScratch.ToArray();
-        // Scratch only: left filled, it would keep the colliders of the last contact (and their scene) reachable.
-        _contactScratch.Clear();
-        return contacts;
+    }
+
+    private static bool HasShapeOn(Collider c, JRigidBody body)
+    {
+        foreach (var s in c.Shapes) if (s.RigidBody == body) return true;
+        return false;
     }
 
     private void AddContact(uint usage, uint mask, in ContactData.Contact contact, JRigidBody body1, bool receiverIsFirst, Collider receiver, Collider other)

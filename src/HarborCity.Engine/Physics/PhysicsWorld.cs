@@ -23,8 +23,9 @@ public sealed partial class PhysicsWorld : IFrameHook, IDisposable
     private readonly List<Collider> _staticColliders = new();
     private readonly List<Collider> _childColliders = new();
     private readonly List<Collider> _pending = new();
+    private readonly HashSet<Rigidbody> _touchedBodies = new();
     private readonly List<WheelCollider> _wheels = new();
-    private readonly List<HingeJoint> _joints = new();
+    private readonly List<Joint> _joints = new();
     private readonly Dictionary<ulong, Collider> _colliderByShape = new();
     private readonly List<RigidBodyShape> _shapeScratch = new();
     private readonly uint[] _layerMasks = new uint[32];
@@ -61,6 +62,13 @@ public sealed partial class PhysicsWorld : IFrameHook, IDisposable
         get => Jitter.SolveMode == SolveMode.Deterministic;
         set => Jitter.SolveMode = value ? SolveMode.Deterministic : SolveMode.Regular;
     }
+
+    /// <summary>
+    /// Steps the solver on Jitter2's worker threads. Combined with <see cref="Deterministic"/> the results stay
+    /// the same from run to run (and equal the one-thread step's); without it they may vary between runs. The
+    /// callbacks still all come on the calling thread, in a fixed order.
+    /// </summary>
+    public bool MultiThreaded { get; set; }
 
     /// <summary>Number of bodies in the world.</summary>
     public int BodyCount => _bodies.Count;
@@ -111,7 +119,7 @@ public sealed partial class PhysicsWorld : IFrameHook, IDisposable
         RebuildBody(rb);
         // Colliders below that were static or on another body now join this one.
         foreach (var c in rb.GetComponentsInChildren<Collider>()) MarkPending(c);
-        foreach (var j in rb.GetComponentsInChildren<HingeJoint>()) j.Invalidate();
+        foreach (var j in rb.GetComponentsInChildren<Joint>()) j.Invalidate();
         foreach (var w in rb.GetComponentsInChildren<WheelCollider>()) w.Reattach();
         _jointsDirty = true;
     }
@@ -201,6 +209,12 @@ public sealed partial class PhysicsWorld : IFrameHook, IDisposable
 
     internal void RemoveCollider(Collider c)
     {
+        // A collider switched off before its shapes were built must not wait (and keep its scene alive) until the next step.
+        if (c.Pending)
+        {
+            c.Pending = false;
+            _pending.Remove(c);
+        }
         var body = c.AttachedBody;
         DetachShapes(c);
         if (body is not null) RebuildBody(body);
@@ -210,6 +224,7 @@ public sealed partial class PhysicsWorld : IFrameHook, IDisposable
     {
         foreach (var s in c.Shapes) _colliderByShape.Remove(s.ShapeId);
         ForgetTriggerPairsOf(c);
+        _collisions.Forget(c);
         if (c.StaticBody is { } sb)
         {
             ForgetContactsOf(sb);
@@ -232,7 +247,8 @@ public sealed partial class PhysicsWorld : IFrameHook, IDisposable
     {
         if (_pending.Count > 0)
         {
-            var touched = new HashSet<Rigidbody>();
+            var touched = _touchedBodies;
+            touched.Clear();
             for (int i = 0; i < _pending.Count; i++)
             {
                 var c = _pending[i];
@@ -247,6 +263,7 @@ public sealed partial class PhysicsWorld : IFrameHook, IDisposable
             }
             _pending.Clear();
             foreach (var rb in touched) RebuildBody(rb);
+            touched.Clear();
         }
         if (_jointsDirty)
         {
@@ -327,13 +344,13 @@ public sealed partial class PhysicsWorld : IFrameHook, IDisposable
     internal void AddWheel(WheelCollider w) { if (!_wheels.Contains(w)) _wheels.Add(w); }
     internal void RemoveWheel(WheelCollider w) => _wheels.Remove(w);
 
-    internal void AddJoint(HingeJoint j)
+    internal void AddJoint(Joint j)
     {
         if (!_joints.Contains(j)) _joints.Add(j);
         _jointsDirty = true;
     }
 
-    internal void RemoveJoint(HingeJoint j) => _joints.Remove(j);
+    internal void RemoveJoint(Joint j) => _joints.Remove(j);
     internal void MarkJointsDirty() => _jointsDirty = true;
 
     // ---- the step ------------------------------------------------------------------------------
@@ -368,7 +385,7 @@ public sealed partial class PhysicsWorld : IFrameHook, IDisposable
         for (int i = 0; i < _wheels.Count; i++) _wheels[i].Simulate(this, dt);
         profile?.Mark(PhysicsStepProfile.Phase.Wheels);
         ApplyPendingForces(dt);
-        Jitter.Step(dt, multiThread: false);
+        Jitter.Step(dt, MultiThreaded);
         profile?.Mark(PhysicsStepProfile.Phase.Solver);
         FinishKinematicMoves();
         WriteBodiesToTransforms();

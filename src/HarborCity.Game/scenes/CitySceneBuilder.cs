@@ -12,6 +12,8 @@ using HarborCity.Game.gameplay;
 using HarborCity.Game.player;
 using HarborCity.Game.vehicles;
 using HarborCity.Kits.CarPhysics;
+using HarborCity.Kits.Character;
+using HarborCity.Kits.Ragdoll;
 
 
 namespace HarborCity.Game.scenes;
@@ -110,10 +112,42 @@ public static class CitySceneBuilder
         h._currentCharacter = player;
         h._vThirdPersonInput = world.Input;
         h._currentCharacterCamera = world.CameraRig.MainCamera!.GameObject;
-        h._onReciveDamage = player.AddComponent<OnRecieveDamage>();
+        h._onReciveDamage = DamageFeedback(player, world.CameraRig.MainCamera!.GameObject);
+        PlayerRagdoll(player);
         player.AddComponent<CharacterMeleeAttackEffect>();
         h.Glider = world.Glider;
         h.Bike = new[] { world.Motorbike.GetComponent<MotorcycleUserControl>()! };
+    }
+
+    /// <summary>The hurt and death effects on the player's camera, bound to the character's damage and death.</summary>
+    private static OnRecieveDamage DamageFeedback(GameObject player, GameObject camera)
+    {
+        var damage = player.AddComponent<OnRecieveDamage>();
+        damage._grayScaleFilter = camera.AddComponent<GreyscaleEffect>();
+        damage._grayScaleFilter.Enabled = false;
+        damage._focusFilter = camera.AddComponent<FocusBlurEffect>();
+        damage._focusFilter.Enabled = false;
+        var controller = player.GetComponent<ThirdPersonController>()!;
+        controller.Damaged += _ => damage.OnDamageRecivedCall();
+        controller.Died += _ => GameplayHandler.instance?.OnPlayerDeathCall();
+        return damage;
+    }
+
+    /// <summary>
+    /// The player's active ragdoll: off while the player stands (it costs nothing and rides along unseen), it takes over
+    /// when a hard hit, a high fall or death throws the player down, and the player gets up where the body lies.
+    /// </summary>
+    private static void PlayerRagdoll(GameObject player)
+    {
+        var controller = player.GetComponent<ThirdPersonController>()!;
+        var master = BipedRagdollBuilder.Build(player.GetComponentInChildren<HumanoidModel>()!, "PlayerRagdoll", GameLayers.Ragdoll);
+        var puppet = master.GameObject.AddComponent<RagdollPuppet>();
+        puppet.DormantWhileStanding = true;
+        puppet.Character = controller;
+        puppet.GroundLayers = GameLayers.PlayerRays;
+        puppet.CollisionLayers = ~(1 << GameLayers.Player);
+        puppet.Drive(master);
+        player.AddComponent<CharacterRagdollManager>().RagdollCollider = master.GetComponentsInChildren<Collider>(includeInactive: true);
     }
 
     private static void BuildCars(GameplayHandler h, VehicleManagerHandler vehicles, CityLayout layout)
@@ -238,7 +272,7 @@ public static class CitySceneBuilder
             for (int k = 0; k < 4; k++)
                 clouds.Add(CityMeshes.Sphere(c + new Vector3(rng.Range(-18f, 18f), rng.Range(-3f, 3f), rng.Range(-8f, 8f)), rng.Range(14f, 26f), new Color(0.97f, 0.97f, 1f)));
         }
-        CityMeshes.Merged(sky.Transform, "Clouds", clouds);
+        CityMeshes.MergedByCell(sky.Transform, "Clouds", clouds, 2f * CityLayout.Pitch);
         h.Sky = sky;
 
         var audio = new GameObject("CityAudio");

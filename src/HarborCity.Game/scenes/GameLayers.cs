@@ -18,9 +18,11 @@ public static class GameLayers
     public const int Road = 10;
     /// <summary>Enemies.</summary>
     public const int Enemy = 11;
+    /// <summary>The bodies of active ragdolls.</summary>
+    public const int Ragdoll = 12;
 
-    /// <summary>What the player's ground check and foot camera see: every ray-cast layer but the player's own.</summary>
-    public const int PlayerRays = PhysicsLayers.DefaultRaycastLayers & ~(1 << Player);
+    /// <summary>What the player's ground check and foot camera see: every ray-cast layer but the player's own and ragdolls'.</summary>
+    public const int PlayerRays = PhysicsLayers.DefaultRaycastLayers & ~(1 << Player) & ~(1 << Ragdoll);
 
     /// <summary>
     /// Names the layers and sets the matrix: every pair of layers collides; the rays that must skip the
@@ -34,5 +36,6 @@ public static class GameLayers
         PhysicsLayers.Define(Wheel, "Wheel");
         PhysicsLayers.Define(Road, "Road");
         PhysicsLayers.Define(Enemy, "Enemy");
+        PhysicsLayers.Define(Ragdoll, "Ragdoll");
     }
 }

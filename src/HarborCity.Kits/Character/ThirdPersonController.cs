@@ -2,6 +2,7 @@ using System.Numerics;
 using HarborCity.Engine;
 using HarborCity.Engine.Animation;
 using HarborCity.Engine.Physics;
+using HarborCity.Kits.Character.Combat;
 
 namespace HarborCity.Kits.Character;
 
@@ -11,7 +12,7 @@ namespace HarborCity.Kits.Character;
 /// and turning with the camera in free and strafe movement. The object's origin is at the feet.
 /// Input comes from <see cref="SetInput"/> (usually <see cref="ThirdPersonInput"/>); the motor runs in physics steps.
 /// </summary>
-public class ThirdPersonController : Behaviour
+public class ThirdPersonController : Behaviour, IDamageable
 {
     /// <summary>Speeds and turning while moving freely (facing the direction of travel).</summary>
     public MovementSettings FreeMovement = new();
@@ -61,11 +62,20 @@ public class ThirdPersonController : Behaviour
     /// <summary>The camera that movement input is relative to; world axes when not set.</summary>
     public Transform? CameraTransform;
 
-    /// <summary>Raised with the amount whenever damage lowers health.</summary>
-    public event Action<float>? Damaged;
+    /// <summary>A hit pushing at least this hard (N·s) is a hard hit (<see cref="HardHit"/>): the body may fall limp.</summary>
+    public float HardHitImpulse = 40f;
 
-    /// <summary>Raised once when health reaches 0.</summary>
-    public event Action? Died;
+    /// <summary>Raised with the hit whenever damage lowers health (before <see cref="Died"/>).</summary>
+    public event Action<DamageInfo>? Damaged;
+
+    /// <summary>Raised once, with the killing hit, when health reaches 0.</summary>
+    public event Action<DamageInfo>? Died;
+
+    /// <summary>Raised for a hit that pushes at least <see cref="HardHitImpulse"/>, and for the killing hit.</summary>
+    public event Action<DamageInfo>? HardHit;
+
+    /// <summary>Raised when health is restored after death (<see cref="Revive"/>).</summary>
+    public event Action? Revived;
 
     [NotCopied] private Rigidbody? _body;
     [NotCopied] private Animator? _animator;
@@ -119,15 +129,45 @@ public class ThirdPersonController : Behaviour
         if (!LockMovement && IsGrounded && !IsDead) _jumpRequest = true;
     }
 
-    /// <summary>Takes damage unless immortal or dead; raises <see cref="Damaged"/> and, at 0, <see cref="Died"/>.</summary>
-    public void TakeDamage(float amount)
+    /// <summary>The last hit that lowered health.</summary>
+    public DamageInfo LastHit { get; private set; }
+
+    /// <summary>Takes damage with no point or push of its own (at the character's position).</summary>
+    public void TakeDamage(float amount) => TakeDamage(DamageInfo.Plain(amount, Transform.Position + new Vector3(0f, 1f, 0f)));
+
+    /// <summary>Takes a hit unless immortal or dead; raises <see cref="Damaged"/>, <see cref="HardHit"/> and, at 0, <see cref="Died"/>.</summary>
+    public void TakeDamage(in DamageInfo hit)
     {
-        if (!float.IsFinite(amount) || amount <= 0f || IsImmortal || IsDead) return;
-        CurrentHealth = MathF.Max(0f, CurrentHealth - amount);
-        Damaged?.Invoke(amount);
-        if (!IsDead) return;
+        if (!float.IsFinite(hit.Amount) || hit.Amount <= 0f || IsImmortal || IsDead) return;
+        CurrentHealth = MathF.Max(0f, CurrentHealth - hit.Amount);
+        LastHit = hit;
+        Damaged?.Invoke(hit);
+        if (IsDead) Die(hit);
+        else if (hit.ImpulseMagnitude >= HardHitImpulse) HardHit?.Invoke(hit);
+    }
+
+    /// <summary>Sets health at once (clamped); 0 kills, even an immortal character, as a scripted death.</summary>
+    public void SetHealth(float value)
+    {
+        if (!float.IsFinite(value) || IsDead) return;
+        CurrentHealth = Math.Clamp(value, 0f, MaxHealth);
+        if (IsDead) Die(DamageInfo.Plain(0f, Transform.Position + new Vector3(0f, 1f, 0f)));
+    }
+
+    /// <summary>Full health again after death (a respawn); raises <see cref="Revived"/>.</summary>
+    public void Revive()
+    {
+        bool wasDead = IsDead;
+        CurrentHealth = MaxHealth;
+        Animator?.SetBool(CharacterParameters.IsDead, false);
+        if (wasDead) Revived?.Invoke();
+    }
+
+    private void Die(in DamageInfo hit)
+    {
         Animator?.SetBool(CharacterParameters.IsDead, true);
-        Died?.Invoke();
+        Died?.Invoke(hit);
+        HardHit?.Invoke(hit);
     }
 
     /// <summary>Adds health up to <see cref="MaxHealth"/>.</summary>
@@ -277,7 +317,12 @@ public class ThirdPersonController : Behaviour
 
     private void Landed(float fallHeight)
     {
-        if (fallHeight > FallDamageHeight) TakeDamage((fallHeight - FallDamageHeight) * FallDamagePerMetre);
+        if (fallHeight <= FallDamageHeight) return;
+        // The push is the body's momentum at landing, so a deadly fall can throw the body down limp.
+        float speed = MathF.Sqrt(2f * MathF.Abs(Physics.Gravity.Y) * fallHeight);
+        float mass = Body?.Mass ?? 70f;
+        TakeDamage(new DamageInfo((fallHeight - FallDamageHeight) * FallDamagePerMetre, Transform.Position,
+            new Vector3(0f, -speed * mass, 0f), DamageKind.Fall));
     }
 
     private void WriteAnimator(Rigidbody rb)

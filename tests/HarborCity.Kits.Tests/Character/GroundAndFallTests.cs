@@ -8,7 +8,7 @@ public class GroundAndFallTests
     private static List<float> Drop(CharacterFixture f, float height)
     {
         var hits = new List<float>();
-        f.Controller.Damaged += hits.Add;
+        f.Controller.Damaged += h => hits.Add(h.Amount);
         f.Body.Transform.Position = new Vector3(0f, height, 0f);
         f.Host.RunFor(3f);
         Assert.True(f.Controller.IsGrounded);
@@ -25,7 +25,7 @@ public class GroundAndFallTests
         using var f = new CharacterFixture();
         f.Settle();
         bool died = false;
-        f.Controller.Died += () => died = true;
+        f.Controller.Died += _ => died = true;
         var hits = Drop(f, height);
         // Landing counts once the feet are within the ground check's reach: up to half a metre early from high up.
         Assert.InRange(hits.Sum(), damage - 5f, damage + 0.01f);

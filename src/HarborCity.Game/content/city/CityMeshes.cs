@@ -15,6 +15,10 @@ public static class CityMeshes
     public static readonly Mesh UnitCylinder = MeshFactory.Cylinder(0.5f, 1f, 16, "UnitCylinder");
     public static readonly Mesh UnitSphere = MeshFactory.Sphere(0.5f, 12, 8, "UnitSphere");
     public static readonly Mesh UnitWedge = MeshFactory.Wedge(Vector3.One, "UnitWedge");
+    public static readonly Mesh UnitQuad = MeshFactory.Plane(1f, 1f, 1, "UnitQuad");
+
+    /// <summary>Turns the up-facing unit quad to face +X, its width along Z and its height along Y.</summary>
+    private static readonly Quaternion FacingX = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f);
 
     /// <summary>White material: merged scenery carries its colours in the vertices.</summary>
     public static readonly Material VertexColoured = new("VertexColoured", Color.White);
@@ -38,6 +42,13 @@ public static class CityMeshes
     public static MeshPart Wedge(Vector3 baseCenter, Vector3 size, Color color, float yaw = 0f)
         => MeshPart.At(UnitWedge, baseCenter, Yaw(yaw), size, color); // the wedge's origin is its base
 
+    /// <summary>
+    /// An upright one-sided rectangle whose centre is <paramref name="center"/>, facing outwards along the yawed +X
+    /// (a facade band costs four vertices where a box costs twenty-four).
+    /// </summary>
+    public static MeshPart Face(Vector3 center, float yaw, float width, float height, Color color)
+        => MeshPart.At(UnitQuad, center, Yaw(yaw) * FacingX, new Vector3(height, 1f, width), color);
+
     public static Quaternion Yaw(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f);
 
     /// <summary>An object drawing one mesh merged from the parts (nothing when there are none).</summary>
@@ -51,6 +62,26 @@ public static class CityMeshes
         renderer.Material = material ?? VertexColoured;
         renderer.IsStatic = true;
         return go;
+    }
+
+    /// <summary>
+    /// A holder with one merged mesh per square ground cell of the parts' centres, so a city-wide layer (markings,
+    /// clouds) is culled cell by cell instead of drawn whole from everywhere.
+    /// </summary>
+    public static GameObject MergedByCell(Transform parent, string name, List<MeshPart> parts, float cellSize, Material? material = null)
+    {
+        var holder = new GameObject(name);
+        holder.Transform.SetParent(parent, worldPositionStays: false);
+        var cells = new SortedDictionary<(int X, int Z), List<MeshPart>>();
+        foreach (var part in parts)
+        {
+            var at = part.Transform.Translation;
+            var key = ((int)MathF.Floor(at.X / cellSize), (int)MathF.Floor(at.Z / cellSize));
+            if (!cells.TryGetValue(key, out var list)) cells[key] = list = new List<MeshPart>();
+            list.Add(part);
+        }
+        foreach (var ((x, z), list) in cells) Merged(holder.Transform, $"{name}_{x}_{z}", list, material);
+        return holder;
     }
 
     /// <summary>An object drawing one mesh with one material, placed in its parent.</summary>

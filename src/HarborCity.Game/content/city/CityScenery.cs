@@ -102,8 +102,9 @@ public static class CityScenery
         }
         foreach (var node in graph.Nodes)
             road.Add(CityMeshes.Box(node.Position + new Vector3(0f, 0.012f, 0f), new Vector3(2f * CityLayout.HalfStreet, 0.02f, 2f * CityLayout.HalfStreet), Asphalt));
-        CityMeshes.Merged(parent, "Streets", road);
-        CityMeshes.Merged(parent, "RoadMarkings", marks);
+        // The markings share the asphalt's material: one draw per cell for both.
+        road.AddRange(marks);
+        CityMeshes.MergedByCell(parent, "Streets", road, CityLayout.Pitch);
     }
 
     private static void Block(Transform parent, CityBlock block)
@@ -162,16 +163,22 @@ public static class CityScenery
         }
     }
 
-    /// <summary>Dark window bands, one per floor, on all four faces.</summary>
+    /// <summary>Dark window bands, one per floor, on all four faces, standing 5 cm proud of the walls.</summary>
     private static void Windows(List<MeshPart> parts, Vector3 baseCenter, Vector3 size)
     {
-        const float floor = 3.6f;
+        const float floor = 3.6f, band = 1.5f, proud = 0.05f;
         int floors = Math.Min(14, (int)((size.Y - 1.5f) / floor));
         for (int f = 0; f < floors; f++)
         {
-            float y = baseCenter.Y + 2f + f * floor;
-            parts.Add(CityMeshes.Box(new Vector3(baseCenter.X, y, baseCenter.Z), new Vector3(size.X + 0.1f, 1.5f, size.Z * 0.86f), Glass));
-            parts.Add(CityMeshes.Box(new Vector3(baseCenter.X, y, baseCenter.Z), new Vector3(size.X * 0.86f, 1.5f, size.Z + 0.1f), Glass));
+            var c = new Vector3(baseCenter.X, baseCenter.Y + 2f + f * floor, baseCenter.Z);
+            for (int side = 0; side < 4; side++)
+            {
+                float yaw = side * 90f;
+                var outward = Vector3.Transform(Vector3.UnitX, CityMeshes.Yaw(yaw));
+                bool alongX = MathF.Abs(outward.X) > 0.5f;
+                float half = (alongX ? size.X : size.Z) / 2f + proud, width = (alongX ? size.Z : size.X) * 0.86f;
+                parts.Add(CityMeshes.Face(c + outward * half, yaw, width, band, Glass));
+            }
         }
     }
 

@@ -16,24 +16,8 @@ public static class PlayerBuilder
 {
     public static (GameObject Player, vCarUser User, ThirdPersonInput Input, CameraRig Rig) Build(Vector3 position, float yaw)
     {
-        var player = new GameObject("Player") { Tag = "Player", Layer = GameLayers.Player };
-        player.Transform.SetPositionAndRotation(position + new Vector3(0f, 0.05f, 0f), CityMeshes.Yaw(yaw));
-        // The game's looks on the humanoid, wearing what was chosen in the menu.
-        var model = PlayerCharacterModel.Build("PlayerModel");
-        model.Transform.SetParent(player.Transform, worldPositionStays: false);
-        player.AddComponent<PlayerCusttomization>().Fit(model);
-        var body = player.AddComponent<Rigidbody>();
-        body.Mass = 75f;
-        body.Constraints = RigidbodyConstraints.FreezeRotation;
-        body.Interpolation = RigidbodyInterpolation.Interpolate;
-        var capsule = player.AddComponent<CapsuleCollider>();
-        capsule.Radius = 0.3f;
-        capsule.Height = 1.8f;
-        capsule.Center = new Vector3(0f, 0.9f, 0f);
-        var animator = player.AddComponent<Animator>();
-        animator.Controller = HumanoidAnimator.Shared;
-        var controller = player.AddComponent<ThirdPersonController>();
-        controller.GroundLayers = GameLayers.PlayerRays;
+        var controller = CharacterBody("Player", "PlayerModel", position + new Vector3(0f, 0.05f, 0f), CityMeshes.Yaw(yaw));
+        var player = controller.GameObject;
         var input = player.AddComponent<ThirdPersonInput>();
         input.Controller = controller;
         var head = player.AddComponent<HeadTrack>();
@@ -49,6 +33,31 @@ public static class PlayerBuilder
         user.DoorSystem.openCarDoor = VehicleSoundClips.DoorOpen;
         user.DoorSystem.closeCarDoor = VehicleSoundClips.DoorClose;
         return (player, user, input, rig);
+    }
+
+    /// <summary>
+    /// The player's figure, wearing what was chosen in the menu, on its capsule body with its animator and character
+    /// controller (no input, no camera): the city's player and the ragdoll scene's figure stand on this.
+    /// </summary>
+    public static ThirdPersonController CharacterBody(string name, string modelName, Vector3 position, Quaternion rotation)
+    {
+        var player = new GameObject(name) { Tag = "Player", Layer = GameLayers.Player };
+        player.Transform.SetPositionAndRotation(position, rotation);
+        var model = PlayerCharacterModel.Build(modelName);
+        model.Transform.SetParent(player.Transform, worldPositionStays: false);
+        player.AddComponent<PlayerCusttomization>().Fit(model);
+        var body = player.AddComponent<Rigidbody>();
+        body.Mass = 75f;
+        body.Constraints = RigidbodyConstraints.FreezeRotation;
+        body.Interpolation = RigidbodyInterpolation.Interpolate;
+        var capsule = player.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.3f;
+        capsule.Height = 1.8f;
+        capsule.Center = new Vector3(0f, 0.9f, 0f);
+        player.AddComponent<Animator>().Controller = HumanoidAnimator.Shared;
+        var controller = player.AddComponent<ThirdPersonController>();
+        controller.GroundLayers = GameLayers.PlayerRays;
+        return controller;
     }
 
     private static CameraRig BuildRig(Transform target, float yaw, out ThirdPersonCamera footCamera)

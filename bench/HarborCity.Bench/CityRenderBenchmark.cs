@@ -1,0 +1,140 @@
+using System.Diagnostics;
+using HarborCity.Desktop.Audio;
+using HarborCity.Desktop.Hosting;
+using HarborCity.Desktop.Text;
+using HarborCity.Engine;
+using HarborCity.Engine.Rendering;
+using HarborCity.Engine.Storage;
+using HarborCity.Game.gameplay;
+using HarborCity.Game.scenes;
+using Raylib_cs;
+
+namespace HarborCity.Bench;
+
+/// <summary>
+/// Window frame time of the real city at 1280×720: the city scene as the game loads it (free roam, HUD and all
+/// that lives in it), the camera moved along a fixed downtown route on foot and driving (a parked mission car
+/// carried ahead of the chase camera). Median and 99th percentile of the whole frame (engine step, scene, UI,
+/// swap, GPU finished), draws, triangles and vertices, the pass profile, and our scene pass against raw raylib.
+/// Set HC_BENCH_SHOTS to a folder to save a screenshot at three fixed poses of each route, HC_BENCH_SIZE=WxH
+/// to measure another window size (the budgets are for 1280×720).
+/// Needs a display: run under xvfb-run -a -s "-screen 0 1280x720x24".
+/// </summary>
+public sealed class CityRenderBenchmark : IBenchmark
+{
+    private const int Warmup = 90, Frames = 600, CompareFrames = 200;
+    private const double MedianBudget = 16.7, P99Budget = 25.0;
+
+    /// <inheritdoc />
+    public string Name => "city";
+
+    /// <inheritdoc />
+    public bool Run(BenchReport report)
+    {
+        var (width, height) = WindowSize();
+        if (BenchWindow.Open(Name, width, height) is not { } opened) return true;
+        if (!opened) return false;
+        Prefs.Store = new MemoryKeyValueStore();
+        Prefs.SetInt(GameplayHandler.StartcutsceneKey, 1);
+        bool ok = true;
+        using (var fonts = FontLibrary.Load())
+        using (var audio = AudioDevice.Open())
+        using (var runtime = new Runtime(GameScenes.CreateRegistry()))
+        using (var frame = new DesktopFrame(runtime, fonts, audio))
+        {
+            Screen.Width = width; Screen.Height = height;
+            if (width != 1280 || height != 720) Console.WriteLine($"{Name,-24} window {width}x{height}: budgets are for 1280x720");
+            if (!runtime.Scenes.LoadNow(GameScenes.CityGameplay)) { Console.Error.WriteLine($"{Name}: the city did not load"); return false; }
+            for (int i = 0; i < Warmup; i++) DrawFrame(runtime, frame, null);
+            string? shots = Environment.GetEnvironmentVariable("HC_BENCH_SHOTS");
+            foreach (var route in new[] { CityRoute.OnFoot(), CityRoute.Driving() })
+            {
+                var place = new RoutePlacer(route, carried: route.Name == "driving" ? FindCar() : null);
+                ok &= MeasureRoute(report, runtime, frame, route, place, shots);
+                RenderPassProfile.Run(report, $"{Name} {route.Name}", runtime, frame, place.Place);
+                ok &= RawComparison.Run(report, $"{Name} {route.Name}", runtime, frame.Scene, CompareFrames, place.Place);
+            }
+        }
+        Raylib.CloseWindow();
+        return ok;
+    }
+
+    private static (int Width, int Height) WindowSize()
+    {
+        var parts = (Environment.GetEnvironmentVariable("HC_BENCH_SIZE") ?? "").Split('x');
+        return parts.Length == 2 && int.TryParse(parts[0], out int w) && int.TryParse(parts[1], out int h) && w > 0 && h > 0 ? (w, h) : (1280, 720);
+    }
+
+    /// <summary>The first mission car, its colliders off: carried through parked cars it would set off crash effects.</summary>
+    private static GameObject? FindCar()
+    {
+        var car = GameplayHandler.instance?.cars?.FirstOrDefault();
+        if (car is null) return null;
+        foreach (var c in car.GetComponentsInChildren<HarborCity.Engine.Physics.Collider>(includeInactive: true)) c.Enabled = false;
+        return car;
+    }
+
+    private bool MeasureRoute(BenchReport report, Runtime runtime, DesktopFrame frame, CityRoute route, RoutePlacer place, string? shots)
+    {
+        string n = $"{Name} {route.Name}";
+        var ms = new List<double>(Frames);
+        long draws = 0, triangles = 0, vertices = 0, maxTriangles = 0;
+        var sw = new Stopwatch();
+        var process = Process.GetCurrentProcess();
+        var cpuBefore = process.TotalProcessorTime;
+        long bytesBefore = GC.GetTotalAllocatedBytes(precise: true);
+        int gcBefore = GC.CollectionCount(0);
+        for (int i = 0; i < Frames; i++)
+        {
+            string? shot = shots is not null && i % (Frames / 3) == Frames / 6 ? Path.Combine(shots, $"{route.Name.Replace(' ', '-')}-{i / (Frames / 3)}.png") : null;
+            sw.Restart();
+            DrawFrame(runtime, frame, () => place.Place(i, Frames), shot);
+            if (shot is null) ms.Add(sw.Elapsed.TotalMilliseconds);
+            var s = frame.Scene;
+            draws += s.DrawCalls;
+            triangles += s.TrianglesDrawn;
+            vertices += s.VerticesDrawn;
+            maxTriangles = Math.Max(maxTriangles, s.TrianglesDrawn);
+        }
+        double bytes = (GC.GetTotalAllocatedBytes(precise: true) - bytesBefore) / (double)Frames;
+        int collections = GC.CollectionCount(0) - gcBefore;
+        process.Refresh();
+        double cpu = (process.TotalProcessorTime - cpuBefore).TotalMilliseconds / Frames;
+        report.Figure(n, $"route: {route.Length:0} m in {Frames} poses", Frames, "frames");
+        // Less at the mercy of other processes than wall time: the work the frame took on every thread (GL's too).
+        report.Figure(n, "CPU time per frame, all threads", cpu, "ms");
+        report.Figure(n, "bytes allocated per frame, all threads", bytes, $"B ({collections} collections)");
+        report.Figure(n, "draws per frame (mean)", draws / (double)Frames, "");
+        report.Figure(n, "triangles per frame (mean)", triangles / (double)Frames, $"(max {maxTriangles})");
+        report.Figure(n, "vertices per frame (mean)", vertices / (double)Frames, "");
+        ms.Sort();
+        bool ok = report.Budget(n, "frame, median", ms[ms.Count / 2], MedianBudget, "ms");
+        ok &= report.Budget(n, "frame, 99th percentile", ms[(int)(ms.Count * 0.99)], P99Budget, "ms");
+        report.Figure(n, "frame, max", ms[^1], "ms");
+        return ok;
+    }
+
+    /// <summary>One whole window frame, finished on the GPU; the camera is placed after the engine step.</summary>
+    private static void DrawFrame(Runtime runtime, DesktopFrame frame, Action? pose, string? shot = null)
+    {
+        runtime.Step(1f / 60f);
+        pose?.Invoke();
+        frame.Update();
+        Raylib.BeginDrawing();
+        frame.Draw();
+        if (shot is not null) ScreenshotWriter.Save(shot);
+        Raylib.EndDrawing();
+        RenderPassProfile.FinishGpu();
+    }
+
+    /// <summary>Puts the main camera (and the carried car, when driving) on a route pose.</summary>
+    private sealed class RoutePlacer(CityRoute route, GameObject? carried)
+    {
+        public void Place(int index, int count)
+        {
+            var (eye, rotation, followed, heading) = route.Pose(index, count);
+            Camera.Main?.Transform.SetPositionAndRotation(eye, rotation);
+            carried?.Transform.SetPositionAndRotation(followed, MathEx.LookRotation(heading));
+        }
+    }
+}
