@@ -41,6 +41,7 @@ public static class CitySceneBuilder
         // After the scenery: the cars are set down on the ground by ray casts.
         var world = CityVehiclesBuilder.Build(city.Transform, layout);
         WirePlayer(h, world);
+        BuildFlyingAndFloating(city, layout, world);
         BuildCars(h, vehicles, layout);
         BuildTraffic(h, world, layout);
         BuildMissions(h, layout, places);
@@ -117,6 +118,19 @@ public static class CitySceneBuilder
         player.AddComponent<CharacterMeleeAttackEffect>();
         h.Glider = world.Glider;
         h.Bike = new[] { world.Motorbike.GetComponent<MotorcycleUserControl>()! };
+    }
+
+    /// <summary>The helicopter on its pad and the boat at the pier, which the harbour's surface draws a wake behind.</summary>
+    private static void BuildFlyingAndFloating(GameObject city, CityLayout layout, CityVehicles world)
+    {
+        var pad = layout.Place("Helipad");
+        HelicopterBuilder.Build(city.Transform, pad.Position, pad.Yaw, world.Player, world.Hud);
+        var pier = layout.Place("BoatPier").Position;
+        var boat = BoatBuilder.Build(city.Transform, pier + new Vector3(4.1f, 0f, 7f), 180f, CityLayout.WaterLevel,
+            pier + new Vector3(0.6f, 0f, 7f), world.Player, world.Hud, world.CameraRig);
+        if (city.GetComponentInChildren<WaterSurfaceMesh>() is { } water) water.boats = new[] { boat };
+        var launch = layout.Place("HillLaunchPoint").Position;
+        GliderField.Build(city.Transform, GliderField.Along(launch, CityLayout.LaunchYaw, 210f));
     }
 
     /// <summary>The hurt and death effects on the player's camera, bound to the character's damage and death.</summary>
@@ -216,6 +230,8 @@ public static class CitySceneBuilder
         Marker(freeFall, layout.Place("RagdollZone"), new Color(0.7f, 0.3f, 0.95f));
         var launch = Place(freeFall, layout, "HillLaunchPoint");
         CityMeshes.TriggerBox(launch, layout.Place("HillLaunchPoint").Size);
+        // The player boards the glider from inside this volume: the look-ahead ray must pass through it.
+        launch.Layer = PhysicsLayers.IgnoreRaycast;
         h.FreeFallMission = freeFall.GameObject;
 
         var chase = new GameObject("ChaseLevels", active: false).Transform;
