@@ -56,6 +56,7 @@ public static class CitySceneBuilder
         h.car_pos = new GameObject("CarPosition").Transform;
 
         CityHud.Build(h, layout, vehicles, offers);
+        CityCombatContent.Build(h, layout, Runtime.Require().Scenes.FindObject("GameplayCanvas")!.Transform, templates);
         var minimap = h.Mini_Map!.GetComponentInChildren<MinimapView>(includeInactive: true);
         if (minimap) minimap!.target = h._currentCharacter!.Transform;
         var (cutParent, cut) = StartupCutsceneBuilder.Build(layout, playerStart.Transform);
@@ -153,14 +154,7 @@ public static class CitySceneBuilder
     /// </summary>
     private static void PlayerRagdoll(GameObject player)
     {
-        var controller = player.GetComponent<ThirdPersonController>()!;
-        var master = BipedRagdollBuilder.Build(player.GetComponentInChildren<HumanoidModel>()!, "PlayerRagdoll", GameLayers.Ragdoll);
-        var puppet = master.GameObject.AddComponent<RagdollPuppet>();
-        puppet.DormantWhileStanding = true;
-        puppet.Character = controller;
-        puppet.GroundLayers = GameLayers.PlayerRays;
-        puppet.CollisionLayers = ~(1 << GameLayers.Player);
-        puppet.Drive(master);
+        var master = CharacterRagdoll.Add(player, "PlayerRagdoll", GameLayers.PlayerRays, ~(1 << GameLayers.Player)).Master!;
         player.AddComponent<CharacterRagdollManager>().RagdollCollider = master.GetComponentsInChildren<Collider>(includeInactive: true);
     }
 
@@ -218,7 +212,7 @@ public static class CitySceneBuilder
             for (int m = 0; m < 4; m++)
             {
                 var at = zone.Transform.Position + new Vector3(-4.5f + m * 3f, 0f, 6f);
-                members[m] = StartupCutsceneBuilder.Figure(gang.Transform, $"Gangster{m + 1}", at, at, new Color(0.35f, 0.08f, 0.35f));
+                members[m] = CityCombatContent.GangMember(gang.Transform, m, at);
             }
             fight.Gang = gang;
             fight._enemies = members;
