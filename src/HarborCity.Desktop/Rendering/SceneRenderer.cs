@@ -109,7 +109,8 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawCamera(RenderWorld world, EngineCamera camera, Rectangle view, int surfaceHeight, bool clearAll)
     {
-        if (camera.ClearsView)
+        if (camera.ClearsView && camera.ClearsToSky) SkyDrawer.Draw(camera, world.Environment, view);
+        else if (camera.ClearsView)
         {
             if (clearAll) Raylib.ClearBackground(ToRaylib(camera.ClearColor));
             else
