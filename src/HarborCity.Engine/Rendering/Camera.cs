@@ -49,6 +49,9 @@ public sealed class Camera : Behaviour
     /// </summary>
     public bool ClearsToSky { get; set; }
 
+    /// <summary>When set, the near moving things (characters, cars, props) cast sun shadows on the ground in this view.</summary>
+    public bool DrawsShadows { get; set; }
+
     /// <summary>When false, the camera keeps what is behind it (draws over lower-depth cameras).</summary>
     public bool ClearsView { get; set; } = true;
 

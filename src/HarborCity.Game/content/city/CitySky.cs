@@ -28,7 +28,7 @@ public static class CitySky
     {
         var camera = go.AddComponent<Camera>();
         camera.ClearColor = EnvironmentSettings.Current.SkyHorizonColor;
-        camera.ClearsToSky = true;
+        camera.ClearsToSky = camera.DrawsShadows = true;
         camera.FarClip = farClip;
         return camera;
     }
