@@ -17,10 +17,10 @@ namespace HarborCity.Desktop.Rendering;
 public sealed class ShadowPass : IDisposable
 {
     /// <summary>Casters farther than this from the camera cast none (their shadows would be a few pixels).</summary>
-    public const float Distance = 28f;
+    public const float Distance = 22f;
 
     /// <summary>Parts smaller than this (lamps, fingers, badges) cast none.</summary>
-    public const float MinRadius = 0.1f;
+    public const float MinRadius = 0.15f;
 
     /// <summary>How much of the sunlight a shadow takes away.</summary>
     public const float Strength = 0.38f;

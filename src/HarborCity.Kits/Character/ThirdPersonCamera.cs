@@ -120,9 +120,9 @@ public class ThirdPersonCamera : VirtualCamera
         float lift = CloseLift(shoulder, mask);
         if (lift > 0f)
         {
-            // Pulled in close, the camera would sit inside the character: it rises over the head and looks down at it.
+            // Pulled in close, the camera would sit inside the character: it rises over the head and looks down at the shoulder.
             position += Vector3.UnitY * lift;
-            var look = lookPoint - position;
+            var look = shoulder - position;
             if (look.LengthSquared() > 1e-6f)
                 rotation = MathEx.Euler(MathF.Asin(Math.Clamp(-look.Y / look.Length(), -1f, 1f)) * MathEx.Rad2Deg, _yaw, 0f);
         }
