@@ -25,7 +25,7 @@ public sealed class ShadowPass : IDisposable
     /// <summary>How much of the sunlight a shadow takes away.</summary>
     public const float Strength = 0.38f;
 
-    private const float Lift = 0.03f, Stack = 0.004f, Pull = 0.3f;
+    private const float Lift = 0.1f, Stack = 0.004f, Pull = 0.3f;
     private const int MaxStack = 24;
 
     private const string Vertex = """
