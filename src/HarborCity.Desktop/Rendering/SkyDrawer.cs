@@ -26,7 +26,12 @@ public static class SkyDrawer
             // The gradient spans the upper sky: from the top of the picture or higher when looking up.
             float height = MathF.Max(horizonY - view.Y, view.Height * 0.6f);
             int y0 = (int)(horizonY - height);
+            // Opaque: blending would only add per-pixel work over a third of the picture.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
             Raylib.DrawRectangleGradientV((int)view.X, y0, (int)view.Width, (int)horizonY - y0, top, horizon);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
         }
         DrawSun(camera, env, view);
         Raylib.EndScissorMode();

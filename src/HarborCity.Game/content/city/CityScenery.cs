@@ -214,8 +214,7 @@ public static class CityScenery
             bool alongX = MathF.Abs(outward.X) > 0.5f;
             float half = (alongX ? size.X : size.Z) / 2f, width = alongX ? size.Z : size.X;
             var foot = new Vector3(baseCenter.X, baseCenter.Y, baseCenter.Z) + outward * half;
-            parts.Add(CityMeshes.Face(foot + outward * 0.02f + new Vector3(0f, 0.2f, 0f), yaw, width, 0.4f, Shade(wall, 0.55f)));
-            parts.Add(CityMeshes.Face(foot + outward * 0.03f + new Vector3(0f, 0.8f, 0f), yaw, width, 0.8f, Shade(wall, 0.8f)));
+            parts.Add(CityMeshes.Face(foot + outward * 0.02f + new Vector3(0f, 0.25f, 0f), yaw, width, 0.5f, Shade(wall, 0.6f)));
             parts.Add(CityMeshes.Face(foot + outward * 0.05f + new Vector3(0f, 1.75f, 0f), yaw, width * 0.88f, 2.1f, ShopGlass));
             parts.Add(CityMeshes.Face(foot + outward * 0.08f + new Vector3(0f, 3.05f, 0f), yaw, width * 0.92f, 0.45f, awning));
         }
