@@ -27,8 +27,8 @@ public static class PhoneBuilder
 
     private static readonly (CarStyle Style, Color Paint)[] s_cheatCars =
     {
-        (CarStyle.Sports, new Color(0.92f, 0.1f, 0.55f)),
         (CarStyle.Suv, new Color(0.1f, 0.1f, 0.12f)),
+        (CarStyle.Sports, new Color(0.92f, 0.1f, 0.55f)),
         (CarStyle.Sedan, new Color(0.95f, 0.95f, 0.95f)),
         (CarStyle.Pickup, new Color(0.2f, 0.65f, 0.25f)),
         (CarStyle.Sports, new Color(0.2f, 0.85f, 0.95f)),

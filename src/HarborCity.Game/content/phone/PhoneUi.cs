@@ -24,9 +24,9 @@ public static class PhoneUi
         var root = UiKit.Panel(canvas, "CellPhoneCanvas", UiKit.Anchor.Right, new Vector2(-300f, 0f), Size, Body);
         var glass = UiKit.Panel(root.Transform, "Screen", UiKit.Anchor.Center, new Vector2(0f, 10f), new Vector2(480f, 820f), Glass).Transform;
         UiKit.Label(root.Transform, "Brand", "HARBOR · TEL", UiKit.Anchor.Top, new Vector2(0f, -24f), new Vector2(300f, 30f), 20f, UiKit.Palette.Muted, bold: true);
-        UiKit.Button(root.Transform, "HideButton", "▼", phone.OnCellPhoneButtonPress, UiKit.Anchor.Bottom, new Vector2(-150f, 30f), new Vector2(90f, 46f), UiKit.Palette.Muted, 26f);
-        UiKit.Button(root.Transform, "HomeButton", "●", () => phone.CellPhoneScreenEnable(CellPhoneManagerHandler.Home), UiKit.Anchor.Bottom, new Vector2(0f, 30f), new Vector2(90f, 46f), UiKit.Palette.Muted, 26f);
-        UiKit.Button(root.Transform, "CameraButton", "◉", () => gallery.TakeScreenshot(), UiKit.Anchor.Bottom, new Vector2(150f, 30f), new Vector2(90f, 46f), UiKit.Palette.Muted, 26f);
+        UiKit.Button(root.Transform, "HideButton", "HIDE", phone.OnCellPhoneButtonPress, UiKit.Anchor.Bottom, new Vector2(-150f, 30f), new Vector2(120f, 46f), UiKit.Palette.Muted, 22f);
+        UiKit.Button(root.Transform, "HomeButton", "HOME", () => phone.CellPhoneScreenEnable(CellPhoneManagerHandler.Home), UiKit.Anchor.Bottom, new Vector2(0f, 30f), new Vector2(120f, 46f), UiKit.Palette.Muted, 22f);
+        UiKit.Button(root.Transform, "CameraButton", "SHOT", () => gallery.TakeScreenshot(), UiKit.Anchor.Bottom, new Vector2(150f, 30f), new Vector2(120f, 46f), UiKit.Palette.Muted, 22f);
 
         var s = phone._canvasPhoneScreen;
         s._home = HomeScreen(glass, phone);
@@ -89,18 +89,18 @@ public static class PhoneUi
         var dial = Screen(glass, "Dial", "DIAL");
         var number = UiKit.Panel(dial.Transform, "Number", UiKit.Anchor.Top, new Vector2(0f, -120f), new Vector2(440f, 80f), new Color(0f, 0f, 0f, 0.35f));
         phone.dialingScreenText = UiKit.Label(number.Transform, "Text", "", UiKit.Anchor.Center, Vector2.Zero, new Vector2(430f, 70f), 44f, UiKit.Palette.Text, bold: true);
-        string[] keys = { "1", "2", "3", "4", "5", "6", "7", "8", "9", "⌫", "0", "CALL" };
+        string[] keys = { "1", "2", "3", "4", "5", "6", "7", "8", "9", "DEL", "0", "CALL" };
         for (int i = 0; i < keys.Length; i++)
         {
             string key = keys[i];
             var at = new Vector2(-140f + i % 3 * 140f, 150f - i / 3 * 110f);
             Action press = key switch
             {
-                "⌫" => phone.EraseDialingNumber,
+                "DEL" => phone.EraseDialingNumber,
                 "CALL" => () => phone.CellPhoneScreenEnable(CellPhoneManagerHandler.Call),
                 _ => () => phone.OnDialingBtnPress(key),
             };
-            var color = key == "CALL" ? UiKit.Palette.Success : key == "⌫" ? UiKit.Palette.Danger : Key;
+            var color = key == "CALL" ? UiKit.Palette.Success : key == "DEL" ? UiKit.Palette.Danger : Key;
             UiKit.Button(dial.Transform, $"Key{(key.Length == 1 && char.IsDigit(key[0]) ? key : key == "CALL" ? "Call" : "Erase")}", key, press,
                 UiKit.Anchor.Center, at - new Vector2(0f, 40f), new Vector2(120f, 94f), color, 40f, UiKit.Palette.Text);
         }
