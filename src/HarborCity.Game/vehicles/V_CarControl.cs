@@ -54,6 +54,9 @@ public partial class V_CarControl : Behaviour
     public AudioClip? GarageExitSound;
     public v_vehicle_UI? myUI;
     public GameObject? PlayerHub;
+    /// <summary>The name the HUD's plate shows ("RED SEDAN"); empty shows the object's name.</summary>
+    public string displayName = "";
+    private int _shownSpeed = -1;
     public Text? MyMessageMinor, MyMessageMajor;
     public GameObject? exitPaintShopText, exitPaintShopIcon, applyPaintShopText, applyPaintShopIcon;
     public Image? FadeInOut;
@@ -157,15 +160,21 @@ public partial class V_CarControl : Behaviour
         if (GUISystem.MPH_SPEED is { } speedText)
         {
             speedText.Enabled = true;
-            speedText.Value = FormatSpeed(GUISystem.CurrentCarSpeed);
+            // The read-out changes a few times a second, not every frame: no new text while the number stands.
+            int shown = (int)MathF.Round(MathF.Abs(GUISystem.CurrentCarSpeed), MidpointRounding.AwayFromZero);
+            if (shown != _shownSpeed || speedText.Value.Length == 0)
+            {
+                _shownSpeed = shown;
+                speedText.Value = FormatSpeed(GUISystem.CurrentCarSpeed);
+            }
         }
     }
 
-    /// <summary>The speed as a rounded whole number, and an empty text at 0 (the "###" number format).</summary>
+    /// <summary>The speed as a rounded whole number; a standstill reads "0" (a blank read-out looked broken).</summary>
     public static string FormatSpeed(float mph)
     {
-        double rounded = Math.Round(mph, MidpointRounding.AwayFromZero);
-        return rounded == 0 ? string.Empty : rounded.ToString("###", System.Globalization.CultureInfo.InvariantCulture);
+        double rounded = Math.Round(MathF.Abs(mph), MidpointRounding.AwayFromZero);
+        return rounded.ToString("0", System.Globalization.CultureInfo.InvariantCulture);
     }
 
     private void WhileParked()
