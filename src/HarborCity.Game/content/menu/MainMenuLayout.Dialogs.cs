@@ -56,7 +56,7 @@ public sealed partial class MainMenuLayout
             rewards.dayTiles[day] = tile.GetComponent<Image>()!;
             Label(tile.Transform, "Day", "DAY " + (day + 1), Anchor.Top, new Vector2(0f, -12f), new Vector2(170f, 50f), 34f, Palette.Text, bold: true);
             bool diamonds = gift.Diamonds > 0;
-            var token = Image(tile.Transform, "Token", Anchor.Center, new Vector2(0f, 40f), new Vector2(56f, 56f), diamonds ? DiamondColor : Palette.Gold, RoundSprite());
+            var token = Image(tile.Transform, "Token", Anchor.Center, new Vector2(0f, 40f), new Vector2(56f, 56f), Palette.Gold, RoundSprite());
             token.RaycastTarget = false;
             var amount = Label(tile.Transform, "Amount", gift.Coins.ToString(CultureInfo.InvariantCulture), Anchor.Center, new Vector2(0f, -20f), new Vector2(170f, 56f), 44f, Palette.Gold, bold: true);
             amount.BestFit = true;
