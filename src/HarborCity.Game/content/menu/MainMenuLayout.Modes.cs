@@ -70,11 +70,12 @@ public sealed partial class MainMenuLayout
             float y = 160f - i / perLine * 300f;
             var button = Button(parent, "Level" + (i + 1), "", () => _menu.OnLevelSelection(level), Anchor.Center, new Vector2(x, y), new Vector2(260f, 260f), Palette.Secondary);
             var t = button.Transform;
-            var marker = Image(t, "CurrentMarker", Anchor.Top, new Vector2(0f, 24f), new Vector2(200f, 44f), Palette.Success);
+            // Inside the tile's top edge, clear of the highlight frame and of the row above.
+            var marker = Image(t, "CurrentMarker", Anchor.Top, new Vector2(0f, -16f), new Vector2(200f, 44f), Palette.Success);
             marker.RaycastTarget = false;
             Label(marker.Transform, "Text", "CURRENT", Anchor.Center, Vector2.Zero, new Vector2(190f, 40f), 26f, Palette.Text, bold: true);
             Frame(t, "Highlight", 10f);
-            Label(t, "Number", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), Anchor.Center, new Vector2(0f, 20f), new Vector2(240f, 130f), 96f, Palette.Text, bold: true);
+            Label(t, "Number", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), Anchor.Center, new Vector2(0f, -4f), new Vector2(240f, 120f), 90f, Palette.Text, bold: true);
             LockCover(t);
             Label(t, "Status", "", Anchor.Bottom, new Vector2(0f, 30f), new Vector2(240f, 50f), 32f, Palette.Gold, bold: true);
             buttons[i] = button;
