@@ -177,6 +177,19 @@ public partial class V_CarControl : Behaviour
         return rounded.ToString("0", System.Globalization.CultureInfo.InvariantCulture);
     }
 
+    /// <summary>A boost that has not got the car past <see cref="NitroStallMph"/> within this long stops until the turbo is let go.</summary>
+    public const float NitroStallSeconds = 0.5f, NitroStallMph = 2f;
+
+    [NotCopied] private float _nitroStallTime;
+    [NotCopied] private bool _nitroStalled;
+
+    private bool Stalled()
+    {
+        float mph = _body ? _body!.Velocity.Length() * WheelDriveModel.MphPerMetrePerSecond : 0f;
+        _nitroStallTime = mph < NitroStallMph ? _nitroStallTime + Time.DeltaTime : 0f;
+        return _nitroStallTime > NitroStallSeconds;
+    }
+
     private void WhileParked()
     {
         PlayerDriving = false;
@@ -222,7 +235,9 @@ public partial class V_CarControl : Behaviour
     public void Nitro()
     {
         var n = NitrousSystem;
-        if (Input.GetButton(s_turbo))
+        bool turbo = Input.GetButton(s_turbo);
+        if (!turbo) _nitroStalled = false;
+        if (turbo && !_nitroStalled)
         {
             if (n.InfiniteNitro ? n.CurrentNitroAmount > 0.5f * n.MaxNitroAmount : n.CurrentNitroAmount >= 0.01f) n.boosting = true;
         }
@@ -230,6 +245,14 @@ public partial class V_CarControl : Behaviour
         {
             AudioComponents.NitroAudio?.Stop();
             n.boosting = false;
+        }
+        if (!n.boosting) _nitroStallTime = 0f;
+        if (n.boosting && Stalled())
+        {
+            // Nosed into a wall or a kerb: the boost would burn the tank at a standstill.
+            _nitroStalled = true;
+            n.boosting = false;
+            AudioComponents.NitroAudio?.Stop();
         }
         if (n.boosting)
         {
