@@ -131,9 +131,9 @@ public sealed class UiRenderer
     }
 
     // The map: its colour as the ground, the areas and blips turned about the middle, all cut at the rectangle.
+    // The areas are cut on the CPU: a scissor would flush raylib's batch twice a frame, which costs more than the map.
     private static void DrawMap(MapView map, Rectangle rect, EngineColor c, float scale)
     {
-        Raylib.BeginScissorMode((int)rect.X, (int)rect.Y, (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height));
         Raylib.DrawRectangleRec(rect, SceneRenderer.ToRaylib(c));
         var mid = new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
         float across = rect.Width;
@@ -147,8 +147,7 @@ public sealed class UiRenderer
             var p2 = OnScreen(map, a.Max, mid, across);
             var p3 = OnScreen(map, new Vector2(a.Min.X, a.Max.Y), mid, across);
             if (!Overlaps(rect, p0, p1, p2, p3)) continue;
-            Triangle(p0, p1, p2, color);
-            Triangle(p0, p2, p3, color);
+            FillClipped(rect, p0, p1, p2, p3, color);
         }
         var blips = map.Blips;
         float edge = MathF.Min(rect.Width, rect.Height) / 2f;
@@ -167,7 +166,36 @@ public sealed class UiRenderer
             }
             DrawBlip(b, at, size, (b.Heading - map.Heading) * MathF.PI / 180f, SceneRenderer.ToRaylib(b.Color with { A = b.Color.A * c.A }));
         }
-        Raylib.EndScissorMode();
+    }
+
+    // A convex quad cut to a rectangle (Sutherland-Hodgman, on the stack) and filled as a fan.
+    private static void FillClipped(Rectangle r, Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color color)
+    {
+        Span<Vector2> bufA = stackalloc Vector2[12], bufB = stackalloc Vector2[12];
+        bufA[0] = a; bufA[1] = b; bufA[2] = c; bufA[3] = d;
+        int n = 4;
+        n = ClipEdge(bufA, n, bufB, 0, r.X, true);
+        n = ClipEdge(bufB, n, bufA, 0, r.X + r.Width, false);
+        n = ClipEdge(bufA, n, bufB, 1, r.Y, true);
+        n = ClipEdge(bufB, n, bufA, 1, r.Y + r.Height, false);
+        for (int i = 1; i + 1 < n; i++) Triangle(bufA[0], bufA[i], bufA[i + 1], color);
+    }
+
+    // Keeps the part of a polygon on one side of an axis line: axis 0 is x, 1 is y; keepAbove keeps values ≥ the line.
+    private static int ClipEdge(ReadOnlySpan<Vector2> src, int count, Span<Vector2> dst, int axis, float line, bool keepAbove)
+    {
+        int n = 0;
+        for (int i = 0; i < count; i++)
+        {
+            var p = src[i];
+            var q = src[(i + 1) % count];
+            float pv = axis == 0 ? p.X : p.Y, qv = axis == 0 ? q.X : q.Y;
+            bool pIn = keepAbove ? pv >= line : pv <= line;
+            bool qIn = keepAbove ? qv >= line : qv <= line;
+            if (pIn && n < dst.Length) dst[n++] = p;
+            if (pIn != qIn && n < dst.Length) dst[n++] = Vector2.Lerp(p, q, (line - pv) / (qv - pv));
+        }
+        return n;
     }
 
     private static Vector2 OnScreen(MapView map, Vector2 world, Vector2 mid, float across)
