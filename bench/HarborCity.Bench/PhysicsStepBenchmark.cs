@@ -8,7 +8,7 @@ namespace HarborCity.Bench;
 
 /// <summary>
 /// The physics step on <see cref="PhysicsBenchScene"/> (300 boxes, 40 cars, a city-block mesh inside a 12 m wall),
-/// pinned to four cores by the caller (<c>taskset -c 0-3</c>; Jitter2's pool gets four threads). Five parts, one run:
+/// pinned to four cores by the caller (<c>taskset -c 0-3</c>; Jitter2's pool gets four threads). Six parts, one run:
 /// <list type="number">
 /// <item>The game's case: each step every car's <see cref="CarController.Move"/> (timed apart: it is game logic)
 /// then <see cref="PhysicsWorld"/>'s step: transforms to bodies, 160 wheel ray casts and tyre forces, the Jitter2
@@ -23,6 +23,8 @@ namespace HarborCity.Bench;
 /// <item>Repeatability of the multi-threaded deterministic step: two fresh runs and a one-thread run end bit for
 /// bit alike.</item>
 /// <item>Like for like with every body awake, both sides multi-threaded and deterministic. Budget: the ratio.</item>
+/// <item>What the boat's buoyancy, the helicopter's rotor and the glider's flight add to a step
+/// (<see cref="PhysicsVehiclesCase"/>).</item>
 /// </list>
 /// Each part first steps long enough for the boxes to settle and for the JIT to reach its optimised code.
 /// </summary>
@@ -56,6 +58,7 @@ public sealed class PhysicsStepBenchmark : IBenchmark
         ok &= RunAllAwake(report, positions, indices, multiThreaded: true);
         ok &= RunRepeatability(report, positions, indices);
         ok &= RunAwakeLikeForLike(report, positions, indices);
+        ok &= PhysicsVehiclesCase.Run(report);
         return ok;
     }
 

@@ -12,6 +12,7 @@ namespace HarborCity.Desktop.Rendering;
 public sealed class GpuMeshCache : IDisposable
 {
     private readonly Dictionary<EngineMesh, Mesh> _meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly GpuMeshRefresh _refresh = new();
 
     /// <summary>Number of meshes on the GPU.</summary>
     public int Count => _meshes.Count;
@@ -19,9 +20,14 @@ public sealed class GpuMeshCache : IDisposable
     /// <summary>The GPU mesh for an engine mesh, uploading it the first time.</summary>
     public Mesh Get(EngineMesh mesh)
     {
-        if (_meshes.TryGetValue(mesh, out var gpu)) return gpu;
+        if (_meshes.TryGetValue(mesh, out var gpu))
+        {
+            if (mesh.Version != 0) _refresh.Refresh(mesh, gpu);
+            return gpu;
+        }
         gpu = Upload(mesh);
         _meshes[mesh] = gpu;
+        if (mesh.Version != 0) _refresh.Uploaded(mesh);
         return gpu;
     }
 

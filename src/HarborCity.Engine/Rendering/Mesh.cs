@@ -4,8 +4,10 @@ namespace HarborCity.Engine.Rendering;
 
 /// <summary>
 /// Triangle mesh data: positions, normals, texture coordinates, optional vertex colours and indices
-/// (three per triangle, clockwise seen from the front in our left-handed frame). A mesh does not change
-/// after it is made, so any number of renderers can share one and the host can upload it once.
+/// (three per triangle, clockwise seen from the front in our left-handed frame). A mesh keeps its shape, so
+/// any number of renderers can share one and the host can upload it once; only its maker, which holds the
+/// arrays it handed over, may rewrite vertices in place (a moving water surface) and then calls
+/// <see cref="MarkVerticesChanged"/> so the host uploads them again.
 /// </summary>
 public sealed class Mesh
 {
@@ -63,6 +65,12 @@ public sealed class Mesh
 
     /// <summary>The box around the vertices in the mesh's own space.</summary>
     public Bounds Bounds { get; }
+
+    /// <summary>Counts the in-place rewrites of the vertex arrays; the host re-uploads a mesh whose version moved.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Says that the positions, normals or colours handed to the constructor were rewritten in place.</summary>
+    public void MarkVerticesChanged() => Version++;
 
     /// <inheritdoc />
     public override string ToString() => $"Mesh '{Name}' ({VertexCount} vertices, {TriangleCount} triangles)";

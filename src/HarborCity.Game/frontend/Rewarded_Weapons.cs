@@ -32,5 +32,8 @@ public class Rewarded_Weapons : Behaviour
         if (!GameObject.IsDestroyed) Invoke(nameof(ComeBack), time);
     }
 
+    // A pickup torn down with its scene must not keep the scene alive in the scheduler until its return time.
+    protected override void OnDestroyed() => CancelInvoke(nameof(ComeBack));
+
     private void ComeBack() => GameObject.SetActive(true);
 }

@@ -41,6 +41,7 @@ public static class CitySceneBuilder
         // After the scenery: the cars are set down on the ground by ray casts.
         var world = CityVehiclesBuilder.Build(city.Transform, layout);
         WirePlayer(h, world);
+        BuildFlyingAndFloating(city, layout, world);
         BuildCars(h, vehicles, layout);
         BuildTraffic(h, world, layout);
         BuildMissions(h, layout, places);
@@ -55,6 +56,7 @@ public static class CitySceneBuilder
         h.car_pos = new GameObject("CarPosition").Transform;
 
         CityHud.Build(h, layout, vehicles, offers);
+        CityCombatContent.Build(h, layout, Runtime.Require().Scenes.FindObject("GameplayCanvas")!.Transform, templates);
         var minimap = h.Mini_Map!.GetComponentInChildren<MinimapView>(includeInactive: true);
         if (minimap) minimap!.target = h._currentCharacter!.Transform;
         var (cutParent, cut) = StartupCutsceneBuilder.Build(layout, playerStart.Transform);
@@ -119,6 +121,19 @@ public static class CitySceneBuilder
         h.Bike = new[] { world.Motorbike.GetComponent<MotorcycleUserControl>()! };
     }
 
+    /// <summary>The helicopter on its pad and the boat at the pier, which the harbour's surface draws a wake behind.</summary>
+    private static void BuildFlyingAndFloating(GameObject city, CityLayout layout, CityVehicles world)
+    {
+        var pad = layout.Place("Helipad");
+        HelicopterBuilder.Build(city.Transform, pad.Position, pad.Yaw, world.Player, world.Hud);
+        var pier = layout.Place("BoatPier").Position;
+        var boat = BoatBuilder.Build(city.Transform, pier + new Vector3(4.1f, 0f, 7f), 180f, CityLayout.WaterLevel,
+            pier + new Vector3(0.6f, 0f, 7f), world.Player, world.Hud, world.CameraRig);
+        if (city.GetComponentInChildren<WaterSurfaceMesh>() is { } water) water.boats = new[] { boat };
+        var launch = layout.Place("HillLaunchPoint").Position;
+        GliderField.Build(city.Transform, GliderField.Along(launch, CityLayout.LaunchYaw, 210f));
+    }
+
     /// <summary>The hurt and death effects on the player's camera, bound to the character's damage and death.</summary>
     private static OnRecieveDamage DamageFeedback(GameObject player, GameObject camera)
     {
@@ -139,14 +154,7 @@ public static class CitySceneBuilder
     /// </summary>
     private static void PlayerRagdoll(GameObject player)
     {
-        var controller = player.GetComponent<ThirdPersonController>()!;
-        var master = BipedRagdollBuilder.Build(player.GetComponentInChildren<HumanoidModel>()!, "PlayerRagdoll", GameLayers.Ragdoll);
-        var puppet = master.GameObject.AddComponent<RagdollPuppet>();
-        puppet.DormantWhileStanding = true;
-        puppet.Character = controller;
-        puppet.GroundLayers = GameLayers.PlayerRays;
-        puppet.CollisionLayers = ~(1 << GameLayers.Player);
-        puppet.Drive(master);
+        var master = CharacterRagdoll.Add(player, "PlayerRagdoll", GameLayers.PlayerRays, ~(1 << GameLayers.Player)).Master!;
         player.AddComponent<CharacterRagdollManager>().RagdollCollider = master.GetComponentsInChildren<Collider>(includeInactive: true);
     }
 
@@ -204,7 +212,7 @@ public static class CitySceneBuilder
             for (int m = 0; m < 4; m++)
             {
                 var at = zone.Transform.Position + new Vector3(-4.5f + m * 3f, 0f, 6f);
-                members[m] = StartupCutsceneBuilder.Figure(gang.Transform, $"Gangster{m + 1}", at, at, new Color(0.35f, 0.08f, 0.35f));
+                members[m] = CityCombatContent.GangMember(gang.Transform, m, at);
             }
             fight.Gang = gang;
             fight._enemies = members;
@@ -216,6 +224,8 @@ public static class CitySceneBuilder
         Marker(freeFall, layout.Place("RagdollZone"), new Color(0.7f, 0.3f, 0.95f));
         var launch = Place(freeFall, layout, "HillLaunchPoint");
         CityMeshes.TriggerBox(launch, layout.Place("HillLaunchPoint").Size);
+        // The player boards the glider from inside this volume: the look-ahead ray must pass through it.
+        launch.Layer = PhysicsLayers.IgnoreRaycast;
         h.FreeFallMission = freeFall.GameObject;
 
         var chase = new GameObject("ChaseLevels", active: false).Transform;

@@ -26,22 +26,8 @@ public partial class V_CarControl
     /// <summary>Adds the door hinge back with the recorded anchor, axis, auto-configure flag and connected body.</summary>
     public void AddJoint()
     {
-        var door = DoorSystem.DoorHinge;
-        if (!door) return;
-        // A hinge needs a body on the door; the set-up removed it so the door rode rigidly with the car.
-        var body = door!.GetComponent<Rigidbody>();
-        if (body is null)
-        {
-            body = door.AddComponent<Rigidbody>();
-            body.Mass = DoorMass;
-            body.UseGravity = false;
-        }
-        var joint = door.AddComponent<HingeJoint>();
-        joint.Anchor = Anchor;
-        joint.Axis = Axis;
-        joint.AutoConfigureConnectedAnchor = autojoint;
-        joint.ConnectedBody = JoinedObject;
-        joint.UseLimits = true;
+        if (DoorSystem.DoorHinge is not { } door) return;
+        HingedDoor.Attach(door, DoorMass, Anchor, Axis, autojoint, JoinedObject);
         JointAdded = true;
     }
 
@@ -62,9 +48,7 @@ public partial class V_CarControl
             joint.UseLimits = true;
         }
         yield return Wait.Seconds(1f);
-        if (!door) yield break;
-        Destroy(door.GetComponent<HingeJoint>());
-        Destroy(door.GetComponent<Rigidbody>(), 0.01f);
+        if (door) HingedDoor.Detach(door);
     }
 
     private IEnumerator CCdoorOpen()
@@ -83,10 +67,9 @@ public partial class V_CarControl
         yield return Wait.Seconds(0.01f);
         var door = DoorSystem.DoorHinge;
         if (!door) yield break;
-        Destroy(door!.GetComponent<HingeJoint>());
-        Destroy(door.GetComponent<Rigidbody>(), 0.01f);
+        HingedDoor.Detach(door!);
         JointAdded = false;
-        door.Transform.LocalPosition = doorPos;
+        door!.Transform.LocalPosition = doorPos;
         door.Transform.LocalRotation = doorRot;
     }
 }

@@ -26,4 +26,10 @@ public static class CharacterParameters
 
     /// <summary>Bool: health reached 0.</summary>
     public const string IsDead = "IsDead";
+
+    /// <summary>Bool: a gun is in hand (the upper-body layer holds it at the aim).</summary>
+    public const string IsArmed = "IsArmed";
+
+    /// <summary>Bool: the guard is up.</summary>
+    public const string IsBlocking = "IsBlocking";
 }

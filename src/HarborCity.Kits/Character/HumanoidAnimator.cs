@@ -9,6 +9,8 @@ namespace HarborCity.Kits.Character;
 /// the motor's parameters. Layer "EnterExitVehicle" (weight 0 until a vehicle is first boarded, with an IK pass):
 /// getting into and out of a car (4.5 s each), a low car, the helicopter (2.8 s in, 2.1 s out), the boat (4.5 s),
 /// gliding, biking and refuelling; door events "openCarDoorSound" and "closeCarDoorSound" fire when a door opens and closes.
+/// The base layer also has the fighting states (<see cref="MeleeStates"/>, "HitReaction", "Block", "Throw"), and layer
+/// "Arms" poses only chest and arms over whatever the legs do: "AimGun" while armed, "HoldingObject", "HighBack".
 /// </summary>
 public static class HumanoidAnimator
 {
@@ -27,6 +29,22 @@ public static class HumanoidAnimator
     /// <summary>Event names of the door moments.</summary>
     public const string OpenDoorEvent = "openCarDoorSound", CloseDoorEvent = "closeCarDoorSound";
 
+    /// <summary>Name of the upper-body layer.</summary>
+    public const string ArmsLayer = "Arms";
+
+    /// <summary>The melee attack states of the base layer, by the names a melee manager plays.</summary>
+    public static class MeleeStates
+    {
+        /// <summary>Fist combo and the bat's swings.</summary>
+        public const string Jab = "Punch2", Cross = "Punch", Kick = "Kick", BatSwing = "BatSwing", BatBackhand = "BatBackhand";
+    }
+
+    /// <summary>Reaction and guard states of the base layer.</summary>
+    public const string HitReactionState = "HitReaction", BlockState = "Block", ThrowState = "Throw";
+
+    /// <summary>States of the upper-body layer.</summary>
+    public const string AimGunState = "AimGun", HoldingObjectState = "HoldingObject", HighBackState = "HighBack";
+
     private static AnimatorController? s_shared;
 
     /// <summary>The controller, built once and shared by every humanoid.</summary>
@@ -43,11 +61,15 @@ public static class HumanoidAnimator
          .AddParameter(P.Jump, AnimatorParameterType.Trigger)
          .AddParameter(P.IsAiming, AnimatorParameterType.Bool)
          .AddParameter(P.Attack, AnimatorParameterType.Trigger)
-         .AddParameter(P.IsDead, AnimatorParameterType.Bool);
+         .AddParameter(P.IsDead, AnimatorParameterType.Bool)
+         .AddParameter(P.IsArmed, AnimatorParameterType.Bool)
+         .AddParameter(P.IsBlocking, AnimatorParameterType.Bool);
         foreach (var name in new[] { GetInCar, GetInLowCar, Gliding, Boating, AddFuel, Biking })
             c.AddParameter(name, AnimatorParameterType.Bool);
         c.AddParameter(VehicleType, AnimatorParameterType.Int);
         BuildLocomotion(c.BaseLayer);
+        BuildFighting(c.BaseLayer);
+        BuildArms(c.AddLayer(ArmsLayer, 1f));
         BuildBoarding(c.AddLayer(EnterExitLayer, 0f, ikPass: true));
         return c;
     }
@@ -59,11 +81,60 @@ public static class HumanoidAnimator
         HumanoidRig.Apply(animator, pose, weight);
     };
 
-    private static AnimatorState State(AnimatorLayer layer, string name, float seconds, bool loop, Action<float, Vector3[]>? clip)
+    private static AnimationPoseHandler ArmsPose(Action<float, Vector3[]> clip) => (animator, t, weight) =>
+    {
+        var pose = HumanoidRig.Scratch();
+        clip(t, pose);
+        HumanoidRig.Apply(animator, pose, weight, HumanoidCombatClips.ArmsMask);
+    };
+
+    /// <summary>Adds a state that plays a humanoid clip (a game adds its own moves this way).</summary>
+    public static AnimatorState State(AnimatorLayer layer, string name, float seconds, bool loop, Action<float, Vector3[]>? clip)
     {
         var s = layer.AddState(name, seconds, loop);
         if (clip is not null) s.Pose = Pose(clip);
         return s;
+    }
+
+    /// <summary>Adds a base-layer state that plays once and returns to "Idle" (a game's attack or reaction).</summary>
+    public static AnimatorState OneShot(AnimatorLayer layer, string name, float seconds, Action<float, Vector3[]> clip)
+    {
+        var s = State(layer, name, seconds, false, clip);
+        s.AddTransition("Idle", 0.15f, hasExitTime: true, exitTime: 1f).FixedDuration = true;
+        s.AddTransition("Dead", 0.2f).When(P.IsDead, AnimatorConditionMode.If);
+        return s;
+    }
+
+    private static void BuildFighting(AnimatorLayer layer)
+    {
+        OneShot(layer, MeleeStates.Jab, 0.4f, HumanoidCombatClips.Jab);
+        OneShot(layer, MeleeStates.Kick, 0.65f, HumanoidCombatClips.Kick);
+        OneShot(layer, MeleeStates.BatSwing, 0.7f, HumanoidCombatClips.BatSwing);
+        OneShot(layer, MeleeStates.BatBackhand, 0.6f, HumanoidCombatClips.BatBackhand);
+        OneShot(layer, HitReactionState, 0.45f, HumanoidCombatClips.HitReaction);
+        OneShot(layer, ThrowState, 0.7f, HumanoidCombatClips.Throw);
+        var block = State(layer, BlockState, 1f, true, HumanoidCombatClips.Block);
+        block.AddTransition("Idle", 0.12f).When(P.IsBlocking, AnimatorConditionMode.IfNot).FixedDuration = true;
+        layer.AddAnyStateTransition(BlockState, 0.1f).When(P.IsBlocking, AnimatorConditionMode.If).When(P.IsDead, AnimatorConditionMode.IfNot).FixedDuration = true;
+    }
+
+    private static void BuildArms(AnimatorLayer layer)
+    {
+        var empty = State(layer, "Empty", 1f, true, null);
+        layer.DefaultState = empty.Name;
+        var aim = layer.AddState(AimGunState, 1f, true);
+        aim.Pose = ArmsPose(HumanoidCombatClips.AimGun);
+        var hold = layer.AddState(HoldingObjectState, 1f, true);
+        hold.Pose = ArmsPose(HumanoidCombatClips.HoldingObject);
+        var draw = layer.AddState(HighBackState, 0.5f, false);
+        draw.Pose = ArmsPose(HumanoidCombatClips.HighBack);
+        empty.AddTransition(aim.Name, 0.2f).When(P.IsArmed, AnimatorConditionMode.If).FixedDuration = true;
+        aim.AddTransition(empty.Name, 0.2f).When(P.IsArmed, AnimatorConditionMode.IfNot).FixedDuration = true;
+        draw.AddTransition(aim.Name, 0.15f, hasExitTime: true, exitTime: 1f).When(P.IsArmed, AnimatorConditionMode.If);
+        draw.AddTransition(empty.Name, 0.15f, hasExitTime: true, exitTime: 1f).When(P.IsArmed, AnimatorConditionMode.IfNot);
+        // A held object goes when the throw is done (the throw manager cross-fades back).
+        foreach (var s in new[] { empty, aim, hold, draw })
+            if (s != empty) s.AddTransition(empty.Name, 0.2f).When(P.IsDead, AnimatorConditionMode.If);
     }
 
     private static void BuildLocomotion(AnimatorLayer layer)
@@ -89,9 +160,10 @@ public static class HumanoidAnimator
         jump.AddTransition(fall.Name, 0.2f, hasExitTime: true, exitTime: 1f);
         jump.AddTransition(idle.Name, 0.2f).When(P.IsGrounded, AnimatorConditionMode.If).When(P.VerticalVelocity, AnimatorConditionMode.Less, 0.1f);
         fall.AddTransition(idle.Name, 0.15f).When(P.IsGrounded, AnimatorConditionMode.If);
-        punch.AddTransition(idle.Name, 0.15f, hasExitTime: true, exitTime: 1f);
+        punch.AddTransition(idle.Name, 0.15f, hasExitTime: true, exitTime: 1f).FixedDuration = true;
         layer.AddAnyStateTransition(jump.Name, 0.1f).When(P.Jump, AnimatorConditionMode.If);
-        layer.AddAnyStateTransition(punch.Name, 0.08f).When(P.Attack, AnimatorConditionMode.If);
+        // Fixed, short: a normalised blend would last a share of the state left (0.24 s out of a 3 s idle).
+        layer.AddAnyStateTransition(punch.Name, 0.06f).When(P.Attack, AnimatorConditionMode.If).FixedDuration = true;
         layer.AddAnyStateTransition("Dead", 0.2f).When(P.IsDead, AnimatorConditionMode.If);
     }
 

@@ -56,13 +56,16 @@ public static class HumanoidRig
     }
 
     /// <summary>Blends a pose onto the humanoid under the animator's object with a weight 0..1.</summary>
-    public static void Apply(Animator animator, Vector3[] pose, float weight)
+    public static void Apply(Animator animator, Vector3[] pose, float weight) => Apply(animator, pose, weight, ~0);
+
+    /// <summary>Blends only the joints whose bit (1 &lt;&lt; joint) is set in <paramref name="jointMask"/> (an upper-body layer).</summary>
+    public static void Apply(Animator animator, Vector3[] pose, float weight, int jointMask)
     {
         var bound = Bind(animator);
         float w = Math.Clamp(weight, 0f, 1f);
         for (int i = 0; i < pose.Length && i < bound.Joints.Length; i++)
         {
-            if (bound.Joints[i] is not { } joint) continue;
+            if ((jointMask & (1 << i)) == 0 || bound.Joints[i] is not { } joint) continue;
             var target = bound.Rest[i] * MathEx.Euler(pose[i]);
             joint.LocalRotation = w >= 0.999f ? target : MathEx.Slerp(joint.LocalRotation, target, w);
         }

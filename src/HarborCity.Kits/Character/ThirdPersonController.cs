@@ -65,6 +65,12 @@ public class ThirdPersonController : Behaviour, IDamageable
     /// <summary>A hit pushing at least this hard (N·s) is a hard hit (<see cref="HardHit"/>): the body may fall limp.</summary>
     public float HardHitImpulse = 40f;
 
+    /// <summary>Which side the character fights on; AI characters attack the teams their graph calls hostile.</summary>
+    public int Team;
+
+    /// <summary>Changes each hit before it lands (a melee manager's guard); none by default.</summary>
+    [NotCopied] public IDamageModifier? Guard;
+
     /// <summary>Raised with the hit whenever damage lowers health (before <see cref="Died"/>).</summary>
     public event Action<DamageInfo>? Damaged;
 
@@ -136,9 +142,13 @@ public class ThirdPersonController : Behaviour, IDamageable
     public void TakeDamage(float amount) => TakeDamage(DamageInfo.Plain(amount, Transform.Position + new Vector3(0f, 1f, 0f)));
 
     /// <summary>Takes a hit unless immortal or dead; raises <see cref="Damaged"/>, <see cref="HardHit"/> and, at 0, <see cref="Died"/>.</summary>
-    public void TakeDamage(in DamageInfo hit)
+    public void TakeDamage(in DamageInfo hit) => Apply(hit);
+
+    private void Apply(DamageInfo hit)
     {
         if (!float.IsFinite(hit.Amount) || hit.Amount <= 0f || IsImmortal || IsDead) return;
+        if (Guard is { } guard) hit = guard.Modify(hit);
+        if (!float.IsFinite(hit.Amount) || hit.Amount <= 0f) return;
         CurrentHealth = MathF.Max(0f, CurrentHealth - hit.Amount);
         LastHit = hit;
         Damaged?.Invoke(hit);
@@ -176,6 +186,12 @@ public class ThirdPersonController : Behaviour, IDamageable
         if (float.IsFinite(amount) && amount > 0f && !IsDead) CurrentHealth = MathF.Min(MaxHealth, CurrentHealth + amount);
     }
 
+    /// <summary>Chest height above the feet: where shots aim and blows land.</summary>
+    public Vector3 Chest => Transform.Position + new Vector3(0f, 1.3f, 0f);
+
+    /// <inheritdoc />
+    protected override void OnEnabled() => Combatants.Of(Runtime).Add(this);
+
     /// <summary>Lets the body pass through everything and float (riding a vehicle).</summary>
     public void DisableGravityAndCollision()
     {
@@ -196,6 +212,7 @@ public class ThirdPersonController : Behaviour, IDamageable
     /// <inheritdoc />
     protected override void OnDisabled()
     {
+        Combatants.Of(Runtime).Remove(this);
         _input = Vector2.Zero;
         _jumpRequest = false;
         InputMagnitude = 0f;

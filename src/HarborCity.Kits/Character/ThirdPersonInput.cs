@@ -1,5 +1,6 @@
 using System.Numerics;
 using HarborCity.Engine;
+using HarborCity.Kits.Character.Combat;
 
 namespace HarborCity.Kits.Character;
 
@@ -29,6 +30,12 @@ public class ThirdPersonInput : Behaviour
 
     /// <summary>While set the aim button does nothing.</summary>
     public bool LockAiming;
+
+    /// <summary>Gets the fire press first (an aimed throw); a press it takes neither shoots nor punches.</summary>
+    [NotCopied] public IFireTaker? FireTaker;
+
+    /// <summary>Set by a melee manager that plays the attacks itself; otherwise the press sets the "Attack" trigger.</summary>
+    [NotCopied] public bool MeleeHandledElsewhere;
 
     /// <summary>Raised when a shot is fired.</summary>
     public event Action? Shot;
@@ -117,9 +124,10 @@ public class ThirdPersonInput : Behaviour
     private void HandleFire()
     {
         if (!Input.GetButtonDown(FireButton)) return;
+        if (FireTaker is { } taker && taker.TakeFire()) return;
         if (HasShooterWeapon) { Shot?.Invoke(); return; }
-        if (_basicLocked) return;
-        Controller?.Animator?.SetTrigger(CharacterParameters.Attack);
+        if (_basicLocked || Controller is { IsDead: true }) return;
+        if (!MeleeHandledElsewhere) Controller?.Animator?.SetTrigger(CharacterParameters.Attack);
         MeleeAttacked?.Invoke();
     }
 }

@@ -29,7 +29,8 @@ public sealed class Pedestrian : Behaviour
     private const float KerbHeight = 0.15f, RoadHeight = 0.03f;
     private WalkNetwork? _net;
     private int _link = -1, _from;
-    private float _along, _side, _timer;
+    private float _along, _side, _timer, _fleeSeconds = CarFleeSeconds;
+    private const float CarFleeSeconds = 1.6f;
     private Vector3 _offset, _push, _position, _facing = Vector3.UnitZ;
     private TrafficCrossing? _onCrossing;
     private int _pendingLink = -1;
@@ -97,7 +98,7 @@ public sealed class Pedestrian : Behaviour
                 break;
             case PedestrianState.Flee:
                 _offset += _push * dt;
-                if (_timer > 1.6f) Rejoin();
+                if (_timer > _fleeSeconds) Rejoin();
                 break;
             case PedestrianState.Fallen:
                 _offset += _push * dt;
@@ -111,6 +112,20 @@ public sealed class Pedestrian : Behaviour
         if (State is not (PedestrianState.Flee or PedestrianState.Fallen) && !_yielding)
             _offset = MathEx.MoveTowards(_offset, Vector3.Zero, 0.6f * dt);
         Pose(dt);
+    }
+
+    /// <summary>Runs away from a danger (gunfire) for <paramref name="seconds"/>, then rejoins the sidewalk; a fallen walker stays down.</summary>
+    public void Scare(Vector3 danger, float seconds = 4f)
+    {
+        if (State is PedestrianState.Fallen or PedestrianState.GetUp || !float.IsFinite(seconds)) return;
+        var away = Transform.Position - danger;
+        away.Y = 0f;
+        if (away.LengthSquared() < 1e-4f) away = Transform.Forward with { Y = 0f };
+        if (away.LengthSquared() < 1e-4f) away = Vector3.UnitZ;
+        _push = Vector3.Normalize(away) * runSpeed;
+        _fleeSeconds = MathF.Max(seconds, CarFleeSeconds);
+        State = PedestrianState.Flee;
+        _timer = 0f;
     }
 
     /// <summary>Knocks the walker down, pushed along <paramref name="velocity"/> (a car's).</summary>
@@ -286,6 +301,7 @@ public sealed class Pedestrian : Behaviour
         var side = new Vector3(v.Z, 0f, -v.X) / MathF.Sqrt(speed2);
         if (Vector3.Dot(miss, side) < 0f) side = -side;
         _push = side * runSpeed;
+        _fleeSeconds = CarFleeSeconds;
         State = PedestrianState.Flee;
         _timer = 0f;
         return true;

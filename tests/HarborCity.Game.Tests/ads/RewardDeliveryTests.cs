@@ -111,12 +111,11 @@ public sealed class RewardDeliveryTests : GameTestBase
     [Fact]
     public void A_reward_whose_target_is_not_built_yet_says_so_in_the_log_and_grants_nothing()
     {
-        var route = RewardRoutes.Table.Routes.First(r => !r.IsBuilt);
-        _ads.ShowRewardedVideo();
-        AdmobAdsManager.SetRewardStatus((int)route.Kind);
-        Host.Step(2);
-        Assert.Contains(Host.LogSink!.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains(route.Target) && l.Message.Contains("not built yet"));
+        // Every kind of the game's table has its operation now; a route of the same kind stands in for a new one.
+        Assert.All(RewardRoutes.Table.Routes, r => Assert.True(r.IsBuilt, r.Target));
+        var route = RewardRoute.NotBuiltYet(RewardType.BatActive, "Later.BatActive");
         Assert.False(route.Grant());
+        Assert.Contains(Host.LogSink!.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains(route.Target) && l.Message.Contains("not built yet"));
     }
 
     [Fact]

@@ -24,7 +24,6 @@ public sealed class GliderBoardingTests : IDisposable
         _f.StandAt(glider.Position - glider.Forward * 1.2f, glider.Forward); // stepping up from behind
         Assert.Equal(_f.World.Glider, _f.User.currCar);
         Assert.True(h.GliderEnterBtn!.ActiveSelf);
-        float gliderHeight = glider.Position.Y;
         _f.Host.LogSink!.Clear();
 
         h.EnterGliderButton();
@@ -47,7 +46,7 @@ public sealed class GliderBoardingTests : IDisposable
         Assert.Equal(0, _f.World.CameraRig.CurrentIndex);
         Assert.True(MathF.Abs(player.Position.Y) < 0.3f, $"player at height {player.Position.Y}, not on the ground");
         Assert.True(player.Up.Y > 0.99f);
-        Assert.True(MathF.Abs(glider.Position.Y - gliderHeight) < 0.1f, "the glider should still stand on its rack");
+        Assert.True(glider.Position.Z > 5f, "the glider should have glided off its rack while flown");
         Assert.Empty(_f.Host.LogSink.Errors);
     }
 

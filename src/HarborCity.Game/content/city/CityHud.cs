@@ -54,8 +54,8 @@ public static class CityHud
         h.GliderExitBtn.SetActive(false);
         var heli = UiKit.Group(canvas, "HelicopterControls", active: false);
         UiKit.Stick(heli.Transform, "HeliStick", UiKit.Anchor.BottomLeft, new Vector2(70f, 70f));
-        UiKit.TouchButton(heli.Transform, "UpButton", "UP", "Y", UiKit.Anchor.BottomRight, new Vector2(-150f, 330f));
-        UiKit.TouchButton(heli.Transform, "DownButton", "DOWN", "B", UiKit.Anchor.BottomRight, new Vector2(-150f, 150f));
+        UiKit.TouchButton(heli.Transform, "UpButton", "UP", "X", UiKit.Anchor.BottomRight, new Vector2(-150f, 330f));
+        UiKit.TouchButton(heli.Transform, "DownButton", "DOWN", "A", UiKit.Anchor.BottomRight, new Vector2(-150f, 150f));
         UiKit.HudButton(heli.Transform, "HelicopterExitButton", "EXIT", h.ExitHelicopterButton, UiKit.Anchor.Right, new Vector2(-180f, 120f));
         h.HelicopterControls = heli;
         var bikeHud = UiKit.Group(canvas, "BikeHud", active: false);

@@ -22,6 +22,9 @@ public sealed class CityLayout
     public const float QuayEdgeZ = Origin - 22f;
     public const float WaterLevel = -1.2f;
     public const float HillHeight = 18f;
+
+    /// <summary>The glider's heading off the hill, in degrees from north.</summary>
+    public const float LaunchYaw = 60f;
     /// <summary>The stunt field east of the city where the ramp levels stand.</summary>
     public const float StuntFieldX = 420f;
 
@@ -170,7 +173,8 @@ public sealed class CityLayout
         AddPlace("BoatPier", new Vector3(40f, 0f, QuayEdgeZ - 30f), 180f);
         AddPlace("MotorbikeSpot", Block(1, 1).Center + new Vector3(0f, 0f, -14f), 90f, size: new Vector3(4f, 3f, 4f));
         var hill = Block(4, 4);
-        AddPlace("HillLaunchPoint", new Vector3(hill.Center.X, HillHeight, hill.Max.Y - 4f), 0f);
+        // At the north-east corner facing east of north: off the edge at once, clear of the tall block north of the hill, over the helipad to the landing field.
+        AddPlace("HillLaunchPoint", new Vector3(hill.Max.X - 4f, HillHeight + 0.23f, hill.Max.Y - 4f), LaunchYaw); // on the pad, by the corner it leaves from
         AddPlace("RagdollZone", new Vector3(hill.Center.X, HillHeight, hill.Max.Y - 10f), 0f, "Ragdoll", new Vector3(8f, 4f, 8f));
         var park = Block(2, 3);
         AddPlace("ParkFountain", park.Center);

@@ -116,6 +116,7 @@ public static class CityScenery
         var inside = block.Kind is BlockKind.Park or BlockKind.Hill ? Grass : Concrete;
         parts.Add(CityMeshes.Standing(block.Center, new Vector3(size.X, 0.2f, size.Y), inside));
         foreach (var b in block.Buildings) Building(parts, b);
+        int shapedFrom = parts.Count;
         switch (block.Kind)
         {
             case BlockKind.Park: Park(parts, block); break;
@@ -125,7 +126,9 @@ public static class CityScenery
             case BlockKind.Plaza: Plaza(parts, block); break;
             case BlockKind.Garage: Garage(parts, block); break;
         }
-        BuildingColliders(CityMeshes.Merged(parent, $"Block_{block.Column}_{block.Row}", parts), block);
+        var blockObject = CityMeshes.Merged(parent, $"Block_{block.Column}_{block.Row}", parts);
+        BuildingColliders(blockObject, block);
+        if (block.Kind == BlockKind.Hill) ShapedGround.AddCollider(blockObject, parts.GetRange(shapedFrom, parts.Count - shapedFrom));
     }
 
     private static void Building(List<MeshPart> parts, BuildingBox b)
@@ -209,7 +212,8 @@ public static class CityScenery
         var earth = new Color(0.36f, 0.46f, 0.26f);
         parts.Add(CityMeshes.Wedge(new Vector3(c.X, 0.2f, block.Min.Y + 18f), new Vector3(block.Size.X, h, 36f), earth));
         parts.Add(CityMeshes.Standing(new Vector3(c.X, 0.2f, block.Max.Y - 12f), new Vector3(block.Size.X, h, 24f), Shade(earth, 0.9f)));
-        parts.Add(CityMeshes.Standing(new Vector3(c.X, h + 0.2f, block.Max.Y - 2f), new Vector3(6f, 0.6f, 4f), new Color(0.9f, 0.5f, 0.1f)));
+        // The launch pad: painted on, flush with the plateau, so the glider's rack and rider stand level.
+        parts.Add(CityMeshes.Standing(new Vector3(block.Max.X - 4f, h + 0.2f, block.Max.Y - 4f), new Vector3(5f, 0.03f, 5f), new Color(0.9f, 0.5f, 0.1f)));
     }
 
     private static void FuelStation(List<MeshPart> parts, CityBlock block)
@@ -250,20 +254,14 @@ public static class CityScenery
     private static void Harbour(Transform parent, CityLayout layout)
     {
         var (wMin, wMax) = layout.Water;
-        var water = CityMeshes.Single(parent, "HarbourWater", CityMeshes.UnitBox, CityMeshes.Water,
-            new Vector3((wMin.X + wMax.X) / 2f, CityLayout.WaterLevel, (wMin.Y + wMax.Y) / 2f), new Vector3(wMax.X - wMin.X, 0.1f, wMax.Y - wMin.Y));
-        water.Tag = "Water";
-        // What falls into the harbour meets this volume just below the surface.
-        var volume = CityMeshes.Empty(parent, "HarbourWaterVolume", new Vector3((wMin.X + wMax.X) / 2f, CityLayout.WaterLevel - 3f, (wMin.Y + wMax.Y) / 2f));
-        volume.Tag = "Water";
-        volume.Layer = GameLayers.Water;
-        CityMeshes.TriggerBox(volume, new Vector3(wMax.X - wMin.X, 3f, wMax.Y - wMin.Y));
+        HarbourWater.Build(parent, layout);
         var quay = new List<MeshPart>
         {
             CityMeshes.Box(new Vector3((wMin.X + wMax.X) / 2f, -1.5f, CityLayout.QuayEdgeZ - 0.5f), new Vector3(wMax.X - wMin.X, 3f, 1f), Kerb),
         };
         var pier = layout.Place("BoatPier").Position;
         quay.Add(CityMeshes.Box(new Vector3(pier.X, -0.3f, (CityLayout.QuayEdgeZ + pier.Z) / 2f - 4f), new Vector3(5f, 0.4f, CityLayout.QuayEdgeZ - pier.Z + 8f), new Color(0.5f, 0.36f, 0.22f)));
+        HarbourWater.PierDeck(parent, quay[^1].Transform.Translation, new Vector3(5f, 0.4f, CityLayout.QuayEdgeZ - pier.Z + 8f));
         for (float z = CityLayout.QuayEdgeZ - 3f; z > pier.Z - 4f; z -= 5f)
             foreach (var x in new[] { -2.3f, 2.3f })
                 quay.Add(CityMeshes.Cylinder(new Vector3(pier.X + x, -4f, z), 0.4f, 4f, new Color(0.35f, 0.25f, 0.15f)));

@@ -69,7 +69,7 @@ public static class CityVehiclesBuilder
             cars.Add(CarBuilder.Build(cityRoot, $"{style}{i + 1}", style, paint, Ground(carSpots[i].Position), carSpots[i].Yaw, player, hud));
         }
         var motorbike = BikeBuilder.Build(cityRoot, Ground(bikeSpot), bikeYaw);
-        var gliderObject = BuildGlider(cityRoot, Ground(gliderSpot), gliderYaw, player, user);
+        var gliderObject = BuildGlider(cityRoot, Ground(gliderSpot), gliderYaw, player, user, hud);
         return new CityVehicles(player, user, input, rig, cars, motorbike, gliderObject, hud);
     }
 
@@ -84,10 +84,10 @@ public static class CityVehiclesBuilder
     /// <summary>How far below the glider the rider hangs: the hold point, at the rider's feet.</summary>
     private const float GliderHoldDrop = 1.75f;
 
-    /// <summary>Height of the launch rack's posts, which carry the glider's frame just above a standing rider's head.</summary>
-    private const float GliderRackHeight = GliderHoldDrop + 0.1f;
+    /// <summary>Height of the launch rack's posts, just under the glider's frame (it waits held, so it leaves them without a scrape).</summary>
+    private const float GliderRackHeight = GliderHoldDrop + 0.05f;
 
-    private static GameObject BuildGlider(Transform parent, Vector3 position, float yaw, GameObject player, vCarUser user)
+    private static GameObject BuildGlider(Transform parent, Vector3 position, float yaw, GameObject player, vCarUser user, v_vehicle_UI hud)
     {
         BuildGliderRack(parent, position, yaw);
         var glider = GliderModel.Build("Glider", new Color(0.95f, 0.45f, 0.1f), parent);
@@ -96,6 +96,8 @@ public static class CityVehiclesBuilder
         glider.Tag = "glider";
         var body = glider.AddComponent<Rigidbody>();
         body.Mass = 30f;
+        // Spin from a bump (leaving the rack, a touch) dies away instead of fighting the levelling for ever.
+        body.AngularDrag = 2f;
         body.IsKinematic = true;
         body.Interpolation = RigidbodyInterpolation.Interpolate;
         // The frame rests on the rack posts. Under it, behind the rider's place, a trigger is what the look-ahead ray
@@ -107,9 +109,30 @@ public static class CityVehiclesBuilder
         reach.IsTrigger = true;
         reach.Size = new Vector3(0.9f, GliderRackHeight, 0.45f);
         reach.Center = new Vector3(0f, 0.1f - GliderRackHeight / 2f, -0.375f);
+        // At the rider's feet: what touches the ground first on landing (the rider's own body does not collide while hanging).
+        var skid = glider.AddComponent<BoxCollider>();
+        skid.Size = new Vector3(0.8f, 0.3f, 0.8f);
+        skid.Center = new Vector3(0f, 0.45f - GliderHoldDrop, -0.1f); // clear of the ground on the rack
+        var wind = glider.AddComponent<AudioSource>();
+        wind.Clip = VehicleSoundClips.Nitro;
+        wind.Loop = true;
+        wind.Volume = 0.5f;
+        wind.Pitch = 1f;
         var control = glider.AddComponent<V_GliderControl>();
         control.Player = player;
         control.cameraIndex = GliderCamera;
+        control.GliderControlSystem.moveSpeed = 5f;
+        control.GliderControlSystem.maxSpeed = 20f;
+        control.GliderControlSystem.rotSpeed = 40f;
+        control.SafeLandTag = GliderField.SafeLandTag;
+        control.myUI = hud;
+        control.PlayerHub = hud.GameObject;
+        control.UISpeedImage = hud.Mph_FillImage;
+        control.UISpeedText = hud.Mph_text;
+        control.MyMessageMinor = hud.MessageMinor;
+        control.MyMessageMajor = hud.MessageMajor;
+        control.FadeInOut = hud.FadeInOut;
+        control.UIColorPicker = hud.UIColorPicker;
         var hold = CityMeshes.Empty(glider.Transform, "HoldPoint", new Vector3(0f, -GliderHoldDrop, -0.1f), world: false);
         control.PlayerPositionSystem.sitPoint = hold;
         var sit = glider.AddComponent<SitPoint>();
