@@ -104,29 +104,7 @@ public sealed class TrafficSystem : Behaviour
 
     protected override void OnDisabled() { if (Current == this) Current = null; }
 
-    protected override void OnStart()
-    {
-        Fill(initial: true);
-        Stock();
-    }
-
-    /// <summary>
-    /// Builds the cars the first fill found no place for as parked spares, so the later fills that bring them in
-    /// take a car from the pool instead of building one in the middle of play.
-    /// </summary>
-    private void Stock()
-    {
-        while (_vehicles.Count + _spare.Count < targetCount && Create() is { } car) Park(car);
-    }
-
-    private void Park(TrafficVehicle car)
-    {
-        car.InTraffic = false;
-        car.Halt();
-        car.Teleport(new Vector3(0f, -100f, 0f), Vector3.UnitZ);
-        car.GameObject.SetActive(false);
-        _spare.Add(car);
-    }
+    protected override void OnStart() => Fill(initial: true);
 
     protected override void OnFrame()
     {
@@ -154,7 +132,11 @@ public sealed class TrafficSystem : Behaviour
         if (!Relocate(vehicle))
         {
             _vehicles.RemoveAt(index);
-            Park(vehicle);
+            vehicle.InTraffic = false;
+            vehicle.Halt();
+            vehicle.Teleport(new Vector3(0f, -100f, 0f), Vector3.UnitZ);
+            vehicle.GameObject.SetActive(false);
+            _spare.Add(vehicle);
         }
     }
 
