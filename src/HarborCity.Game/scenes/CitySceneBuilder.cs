@@ -61,7 +61,11 @@ public static class CitySceneBuilder
         PhoneBuilder.Build(h, vehicles, layout, world.CameraRig);
         HarbourReflectionBuilder.Build(city, world.CameraRig.MainCamera!);
         var minimap = h.Mini_Map!.GetComponentInChildren<MinimapView>(includeInactive: true);
-        if (minimap) minimap!.target = h._currentCharacter!.Transform;
+        if (minimap)
+        {
+            minimap!.target = h._currentCharacter!.Transform;
+            MinimapMarks.Wire(minimap, h, world, places);
+        }
         var (cutParent, cut) = StartupCutsceneBuilder.Build(layout, playerStart.Transform);
         h.StartUp_CutScene_Parent = cutParent;
         h.Start_CutScene = cut;
