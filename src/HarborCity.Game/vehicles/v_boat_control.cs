@@ -272,10 +272,49 @@ public class v_boat_control : Behaviour
     private VehicleHudSwitch.ShopPieces Shop => new(exitPaintShopIcon, exitPaintShopText, applyPaintShopIcon, applyPaintShopText,
         FadeInOut, UIColorPicker, isInGarage, inPaintShop);
 
-    // The paint shop fills these in; the stations reach them by name.
-    public virtual void InGarage() { }
+    [NotCopied] private bool _warnedPaint;
 
-    public virtual void PaintCar(Color color) { }
+    /// <summary>One frame of shop mode: the paint shop with the picker's colour.</summary>
+    public virtual void InGarage()
+    {
+        if (inPaintShop) PaintCar(ShopMode.Picker(UIColorPicker)?.Color ?? originalColor);
+    }
 
-    public virtual void PortalToPaintShop(Vector3 position) { }
+    /// <summary>One frame of the paint shop: paint every renderer of the body parts, apply or cancel, turn.</summary>
+    public virtual void PaintCar(Color color)
+    {
+        if (ShopMode.PaintFrame(Transform, PaintSystem.BodyPartsToColor, color, originalColor, ownRendererOnly: false,
+                Input.GetButtonDown(_brake), Input.GetButtonDown(BoatControllingSystem.Horn_Hydraulics.ToString()), ShopMode.TurnRate, ref _warnedPaint))
+            StartSequence(ExitPaintShop());
+    }
+
+    /// <summary>Reached by name from the paint shop with its enter point.</summary>
+    public virtual void PortalToPaintShop(Vector3 position)
+    {
+        originalColor = ShopMode.FirstColor(PaintSystem.BodyPartsToColor, originalColor);
+        isInGarage = true;
+        inPaintShop = true;
+        inGarageShop = false;
+        _warnedPaint = false;
+        if (User is { } user) user.inGarage = true;
+        ShopMode.ShowPicker(myUI, UIColorPicker, originalColor, hideBoatStuff: true, hideReadouts: true);
+        StartSequence(ShopMode.Fade(FadeInOut, 0.4f));
+        ShopMode.Freeze(Transform, _body, position);
+    }
+
+    /// <summary>Half a second after apply or cancel: the HUD back, the boat dynamic again at the exit point.</summary>
+    public System.Collections.IEnumerator ExitPaintShop()
+    {
+        yield return Wait.Seconds(0.5f);
+        ShopMode.HidePicker(myUI, Shop, boatStuff: true);
+        isInGarage = false;
+        inPaintShop = false;
+        inGarageShop = false;
+        if (User is { } user) user.inGarage = false;
+        StartSequence(ShopMode.Fade(FadeInOut, 0.2f));
+        ShopMode.Release(Transform, _body);
+        ShopMode.PlayUnlessPlaying(AudioComponents.OtherAudio, PaintShopExitSound);
+        ShopMode.PlayUnlessPlaying(AudioComponents.ComboAudio, spraypaint_sfx);
+        ShopMode.PlaceAtExit(Transform, PaintShopExitPoint);
+    }
 }
