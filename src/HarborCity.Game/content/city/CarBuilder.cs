@@ -26,7 +26,8 @@ public static class CarBuilder
 
     public static V_CarControl Build(Transform parent, string name, CarStyle style, Color paint, Vector3 position, float yaw, GameObject player, v_vehicle_UI hud)
     {
-        var drive = BuildDrivable(parent, name, style, paint, position, yaw);
+        // White paint in the mesh and the paint in the car's own materials: the paint shop retints them.
+        var drive = BuildDrivable(parent, name, style, Color.White, position, yaw);
         var car = drive.GameObject;
         car.Tag = "carDoor";
         var rb = car.GetComponent<Rigidbody>()!;
@@ -37,6 +38,7 @@ public static class CarBuilder
         bridge.m_Car = drive;
         control.Player = player;
         control.cameraIndex = CityVehiclesBuilder.CarCamera;
+        control.PaintSystem.BodyPartsToColor = PaintParts(car, paint);
         float half = bodyBounds.Size.X / 2f;
         var door = car.Transform.Find(DriverDoor)!;
         float doorZ = door.LocalPosition.Z - 0.5f;
@@ -241,6 +243,22 @@ public static class CarBuilder
         control.AudioComponents.NitroAudio = Source("NitroAudio");
         control.AudioComponents.DamageAudio = Source("DamageAudio");
         control.AudioComponents.OtherAudio = Source("OtherAudio");
+    }
+
+    // The body and the doors, each with a material of its own in the paint colour.
+    private static GameObject[] PaintParts(GameObject car, Color paint)
+    {
+        var parts = new List<GameObject>();
+        foreach (var name in new[] { "Body", DriverDoor + "/Panel", "DoorFrontRight/Panel", "DoorRearLeft/Panel", "DoorRearRight/Panel" })
+        {
+            if (car.Transform.Find(name)?.GetComponent<MeshRenderer>() is not { } r || r.Material is not { } m) continue;
+            var own = m.Copy();
+            own.Name = "CarPaint";
+            own.Color = paint;
+            r.Material = own;
+            parts.Add(r.GameObject);
+        }
+        return parts.ToArray();
     }
 
     private static void LinkHud(V_CarControl control, v_vehicle_UI hud)
