@@ -117,8 +117,8 @@ public static class CityStations
     private readonly record struct StationParts(GameObject Trigger, Transform Enter, Transform Exit);
 
     /// <summary>
-    /// A workshop hall behind the place (seen from the street), the place itself a marked drive-in apron holding the
-    /// trigger, an open turntable beside the apron and the exit point back towards the street.
+    /// The apron before the workshop's door (the block's building behind the place) holding the trigger, a band in
+    /// the station's colour over the door, an open turntable out in the yard and the exit point beyond it.
     /// </summary>
     private static StationParts Station(Transform parent, string name, CityPlace place, Color brand, List<MeshPart> sign)
     {
@@ -128,37 +128,31 @@ public static class CityStations
         trigger.Layer = PhysicsLayers.IgnoreRaycast;
         trigger.AddComponent<AudioSource>();
         float halfDepth = place.Size.Z / 2f;
-        var hall = new Vector3(0f, 0f, halfDepth + 7f);
+        const float turntable = 14f;
         var parts = new List<MeshPart>
         {
             CityMeshes.Standing(new Vector3(0f, 0.2f, 0f), new Vector3(place.Size.X, 0.03f, place.Size.Z), brand * 0.6f),
             CityMeshes.Standing(new Vector3(-place.Size.X / 2f, 0.22f, 0f), new Vector3(0.3f, 0.02f, place.Size.Z), Stripe),
             CityMeshes.Standing(new Vector3(place.Size.X / 2f, 0.22f, 0f), new Vector3(0.3f, 0.02f, place.Size.Z), Stripe),
-            CityMeshes.Standing(hall, new Vector3(16f, 7f, 12f), Wall),
-            CityMeshes.Standing(hall + new Vector3(0f, 7f, 0f), new Vector3(17f, 0.6f, 13f), Roof),
-            CityMeshes.Box(hall + new Vector3(0f, 2.6f, -6.05f), new Vector3(8f, 5f, 0.1f), new Color(0.15f, 0.15f, 0.17f)),
-            CityMeshes.Standing(hall + new Vector3(0f, 5.3f, -6.1f), new Vector3(16f, 1.4f, 0.2f), brand),
+            CityMeshes.Standing(new Vector3(0f, 5.6f, -halfDepth - 0.2f), new Vector3(18f, 1.6f, 0.3f), brand),
             // The turntable: a low disc with a stripe to show it turning.
-            CityMeshes.Cylinder(new Vector3(place.Size.X / 2f + 6f, 0f, 0f), 8f, 0.25f, Deck),
-            CityMeshes.Standing(new Vector3(place.Size.X / 2f + 6f, 0.25f, 0f), new Vector3(7.6f, 0.02f, 0.3f), brand),
+            CityMeshes.Cylinder(new Vector3(0f, 0f, turntable), 8f, 0.25f, Deck),
+            CityMeshes.Standing(new Vector3(0f, 0.25f, turntable), new Vector3(7.6f, 0.02f, 0.3f), brand),
         };
         parts.AddRange(sign);
-        var building = CityMeshes.Merged(root.Transform, "Building", parts);
-        var wall = building.AddComponent<BoxCollider>();
-        wall.Center = hall + new Vector3(0f, 3.5f, 0f);
-        wall.Size = new Vector3(16f, 7f, 12f);
-        var enter = CityMeshes.Empty(root.Transform, "EnterPoint", new Vector3(place.Size.X / 2f + 6f, 0.9f, 0f), world: false).Transform;
-        var exit = CityMeshes.Empty(root.Transform, "ExitPoint", new Vector3(0f, 0.6f, -halfDepth - 8f), 180f, world: false).Transform;
+        CityMeshes.Merged(root.Transform, "Station", parts);
+        var enter = CityMeshes.Empty(root.Transform, "EnterPoint", new Vector3(0f, 0.9f, turntable), world: false).Transform;
+        var exit = CityMeshes.Empty(root.Transform, "ExitPoint", new Vector3(0f, 0.6f, turntable + 12f), world: false).Transform;
         return new StationParts(trigger, enter, exit);
     }
 
-    // A pylon on the hall's street corner: four paint swatches and a spray can.
+    // A pylon beside the apron: four paint swatches and a spray can.
     private static List<MeshPart> PaintSign()
     {
-        var parts = new List<MeshPart> { CityMeshes.Standing(new Vector3(-9.5f, 0f, 0f), new Vector3(0.5f, 6f, 0.5f), Roof) };
-        for (int i = 0; i < 4; i++) parts.Add(CityMeshes.Standing(new Vector3(-9.5f, 6f + i * 0.9f, 0f), new Vector3(2.6f, 0.9f, 0.3f), Swatch(i)));
-        parts.Add(CityMeshes.Cylinder(new Vector3(-9.5f, 9.6f, 0f), 0.8f, 1.6f, Stripe));
-        parts.Add(CityMeshes.Cylinder(new Vector3(-9.5f, 11.2f, 0f), 0.4f, 0.4f, new Color(0.9f, 0.2f, 0.55f)));
+        var parts = new List<MeshPart> { CityMeshes.Standing(new Vector3(-7.5f, 0f, 0f), new Vector3(0.5f, 6f, 0.5f), Roof) };
+        for (int i = 0; i < 4; i++) parts.Add(CityMeshes.Standing(new Vector3(-7.5f, 6f + i * 0.9f, 0f), new Vector3(2.6f, 0.9f, 0.3f), Swatch(i)));
+        parts.Add(CityMeshes.Cylinder(new Vector3(-7.5f, 9.6f, 0f), 0.8f, 1.6f, Stripe));
+        parts.Add(CityMeshes.Cylinder(new Vector3(-7.5f, 11.2f, 0f), 0.4f, 0.4f, new Color(0.9f, 0.2f, 0.55f)));
         return parts;
     }
 
@@ -168,10 +162,10 @@ public static class CityStations
         var blue = new Color(0.2f, 0.45f, 0.9f);
         return new List<MeshPart>
         {
-            CityMeshes.Standing(new Vector3(-9.5f, 0f, 0f), new Vector3(0.5f, 6f, 0.5f), Roof),
-            CityMeshes.Standing(new Vector3(-9.5f, 6f, 0f), new Vector3(3f, 3f, 0.3f), blue),
-            CityMeshes.Box(new Vector3(-9.5f, 7.5f, -0.2f), new Vector3(0.45f, 2.2f, 0.1f), Stripe, 0f),
-            CityMeshes.Box(new Vector3(-9.5f, 8.5f, -0.2f), new Vector3(1.2f, 0.5f, 0.1f), Stripe, 0f),
+            CityMeshes.Standing(new Vector3(-7.5f, 0f, 0f), new Vector3(0.5f, 6f, 0.5f), Roof),
+            CityMeshes.Standing(new Vector3(-7.5f, 6f, 0f), new Vector3(3f, 3f, 0.3f), blue),
+            CityMeshes.Box(new Vector3(-7.5f, 7.5f, -0.2f), new Vector3(0.45f, 2.2f, 0.1f), Stripe, 0f),
+            CityMeshes.Box(new Vector3(-7.5f, 8.5f, -0.2f), new Vector3(1.2f, 0.5f, 0.1f), Stripe, 0f),
         };
     }
 
@@ -190,6 +184,16 @@ public static class CityStations
         // Apply is A (car, helicopter, boat) and Z (glider); cancel or leave is B and X.
         Hold(hud.ApplyPaintIcon, "A", "Z");
         Hold(hud.ExitPaintIcon, "B", "X");
+        // Above the gauges in the middle, clear of the driving buttons down the right-hand side.
+        Place(hud.ExitPaintIcon, new Vector2(-170f, 420f), new Vector2(220f, 80f));
+        Place(hud.ExitPaintText?.GameObject, new Vector2(-170f, 360f), new Vector2(240f, 40f));
+        Place(hud.ApplyPaintIcon, new Vector2(170f, 420f), new Vector2(220f, 80f));
+        Place(hud.ApplyPaintText?.GameObject, new Vector2(170f, 360f), new Vector2(240f, 40f));
+    }
+
+    private static void Place(GameObject? element, Vector2 position, Vector2 size)
+    {
+        if (element) UiRect.Ensure(element!).Place(UiKit.Anchor.Bottom, position, size);
     }
 
     private static void Hold(GameObject? button, string first, string second)
@@ -201,11 +205,11 @@ public static class CityStations
 
     private static void Picker(Transform slot)
     {
-        var panel = UiKit.Panel(slot, "PaintPicker", UiKit.Anchor.Left, new Vector2(250f, 0f), new Vector2(400f, 360f), UiKit.Palette.Panel);
+        var panel = UiKit.Panel(slot, "PaintPicker", UiKit.Anchor.Left, new Vector2(400f, 60f), new Vector2(384f, 350f), UiKit.Palette.Panel);
         UiKit.Label(panel.Transform, "PaintLabel", "PAINT", UiKit.Anchor.Top, new Vector2(0f, -28f), new Vector2(360f, 44f), 30f, UiKit.Palette.Text, TextAnchor.MiddleCenter, bold: true);
         var picker = panel.AddComponent<ColorPicker>();
-        var sv = UiKit.Panel(panel.Transform, "SvArea", UiKit.Anchor.TopLeft, new Vector2(150f, -200f), new Vector2(260f, 260f), Color.White);
-        var hue = UiKit.Panel(panel.Transform, "HueStrip", UiKit.Anchor.TopLeft, new Vector2(340f, -200f), new Vector2(56f, 260f), Color.White);
+        var sv = UiKit.Panel(panel.Transform, "SvArea", UiKit.Anchor.TopLeft, new Vector2(24f, -64f), new Vector2(260f, 260f), Color.White);
+        var hue = UiKit.Panel(panel.Transform, "HueStrip", UiKit.Anchor.TopLeft, new Vector2(304f, -64f), new Vector2(56f, 260f), Color.White);
         var svMarker = UiKit.Panel(sv.Transform, "SvMarker", UiKit.Anchor.Center, Vector2.Zero, new Vector2(16f, 16f), Color.White);
         var hueMarker = UiKit.Panel(hue.Transform, "HueMarker", UiKit.Anchor.Center, Vector2.Zero, new Vector2(64f, 8f), Color.White);
         svMarker.GetComponent<Image>()!.RaycastTarget = false;
