@@ -38,7 +38,7 @@ public static class CarBuilder
         bridge.m_Car = drive;
         control.Player = player;
         control.cameraIndex = CityVehiclesBuilder.CarCamera;
-        control.PaintSystem.BodyPartsToColor = PaintParts(car, paint);
+        control.PaintSystem.BodyPartsToColor = VehiclePaint.Own(car, paint, "Body", DriverDoor + "/Panel", "DoorFrontRight/Panel", "DoorRearLeft/Panel", "DoorRearRight/Panel");
         float half = bodyBounds.Size.X / 2f;
         var door = car.Transform.Find(DriverDoor)!;
         float doorZ = door.LocalPosition.Z - 0.5f;
@@ -243,22 +243,6 @@ public static class CarBuilder
         control.AudioComponents.NitroAudio = Source("NitroAudio");
         control.AudioComponents.DamageAudio = Source("DamageAudio");
         control.AudioComponents.OtherAudio = Source("OtherAudio");
-    }
-
-    // The body and the doors, each with a material of its own in the paint colour.
-    private static GameObject[] PaintParts(GameObject car, Color paint)
-    {
-        var parts = new List<GameObject>();
-        foreach (var name in new[] { "Body", DriverDoor + "/Panel", "DoorFrontRight/Panel", "DoorRearLeft/Panel", "DoorRearRight/Panel" })
-        {
-            if (car.Transform.Find(name)?.GetComponent<MeshRenderer>() is not { } r || r.Material is not { } m) continue;
-            var own = m.Copy();
-            own.Name = "CarPaint";
-            own.Color = paint;
-            r.Material = own;
-            parts.Add(r.GameObject);
-        }
-        return parts.ToArray();
     }
 
     private static void LinkHud(V_CarControl control, v_vehicle_UI hud)

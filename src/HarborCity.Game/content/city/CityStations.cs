@@ -184,11 +184,11 @@ public static class CityStations
         // Apply is A (car, helicopter, boat) and Z (glider); cancel or leave is B and X.
         Hold(hud.ApplyPaintIcon, "A", "Z");
         Hold(hud.ExitPaintIcon, "B", "X");
-        // Above the gauges in the middle, clear of the driving buttons down the right-hand side.
-        Place(hud.ExitPaintIcon, new Vector2(-170f, 420f), new Vector2(220f, 80f));
-        Place(hud.ExitPaintText?.GameObject, new Vector2(-170f, 360f), new Vector2(240f, 40f));
-        Place(hud.ApplyPaintIcon, new Vector2(170f, 420f), new Vector2(220f, 80f));
-        Place(hud.ApplyPaintText?.GameObject, new Vector2(170f, 360f), new Vector2(240f, 40f));
+        // Right of the picker above the speed dial, clear of the driving buttons down the right-hand side.
+        Place(hud.ExitPaintIcon, new Vector2(60f, 700f), new Vector2(220f, 80f));
+        Place(hud.ExitPaintText?.GameObject, new Vector2(60f, 640f), new Vector2(240f, 40f));
+        Place(hud.ApplyPaintIcon, new Vector2(320f, 700f), new Vector2(220f, 80f));
+        Place(hud.ApplyPaintText?.GameObject, new Vector2(320f, 640f), new Vector2(240f, 40f));
     }
 
     private static void Place(GameObject? element, Vector2 position, Vector2 size)
