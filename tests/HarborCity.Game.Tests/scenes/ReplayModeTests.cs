@@ -64,7 +64,9 @@ public sealed class ReplayModeTests : IDisposable
         string file = Path.Combine(RepoRoot(), "docs", "replays", name);
         string digest = Replay(file);
 
-        Assert.Equal(expected, Hash(digest));
+        // A change to the game that alters what this input does fails here on purpose; when it is meant, record the
+        // play again (docs/replays/*.xdotool.sh) or take the new end states with docs/replays/rebless.sh.
+        Assert.True(expected == Hash(digest), $"{name} now ends in {Hash(digest)}, not {expected}: {digest}");
         Assert.Equal(ReplayMode.Read(file)!.Digest, digest); // the state the window session ended in
     }
 
