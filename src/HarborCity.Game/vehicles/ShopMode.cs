@@ -6,6 +6,7 @@ using HarborCity.Engine.Physics;
 using HarborCity.Engine.Rendering;
 using HarborCity.Engine.Tweening;
 using HarborCity.Engine.UI;
+using HarborCity.Game.player;
 using Color = HarborCity.Engine.Rendering.Color;
 
 namespace HarborCity.Game.vehicles;
@@ -200,5 +201,33 @@ public static class ShopMode
     private static void SetActive(GameObject? o, bool active)
     {
         if (o) o!.SetActive(active);
+    }
+
+    /// <summary>A vehicle as the shared paint-shop steps see it: its HUD pieces, body and how its HUD looks on the way out.</summary>
+    public readonly record struct Visitor(Behaviour Vehicle, vCarUser? User, v_vehicle_UI? Ui, VehicleHudSwitch.ShopPieces Shop,
+        Rigidbody? Body, bool HideReadouts, bool? BoatStuffOnExit);
+
+    /// <summary>The sounds of leaving: the exit sound on one source, the spray on another, each unless playing.</summary>
+    public readonly record struct ExitSounds(AudioSource? ExitSource, AudioClip? ExitSound, AudioSource? SpraySource, AudioClip? Spray);
+
+    /// <summary>On the way in (the vehicle has set its flags): the player in the shop, picker up, fade, frozen on the turntable.</summary>
+    public static void EnterPaintShop(in Visitor v, Color current, Vector3 position)
+    {
+        if (v.User) v.User!.inGarage = true;
+        ShowPicker(v.Ui, v.Shop.ColorPicker, current, hideBoatStuff: true, v.HideReadouts);
+        v.Vehicle.StartSequence(Fade(v.Shop.FadeInOut, 0.4f));
+        Freeze(v.Vehicle.Transform, v.Body, position);
+    }
+
+    /// <summary>On the way out (the vehicle has cleared its flags): HUD back, fade, dynamic again, sounds, at the exit point.</summary>
+    public static void LeavePaintShop(in Visitor v, in ExitSounds sounds, Transform? exitPoint)
+    {
+        HidePicker(v.Ui, v.Shop, v.BoatStuffOnExit);
+        if (v.User) v.User!.inGarage = false;
+        v.Vehicle.StartSequence(Fade(v.Shop.FadeInOut, 0.2f));
+        Release(v.Vehicle.Transform, v.Body);
+        PlayUnlessPlaying(sounds.ExitSource, sounds.ExitSound);
+        PlayUnlessPlaying(sounds.SpraySource, sounds.Spray);
+        PlaceAtExit(v.Vehicle.Transform, exitPoint);
     }
 }

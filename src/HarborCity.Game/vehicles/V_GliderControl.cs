@@ -296,25 +296,19 @@ public class V_GliderControl : Behaviour
         inPaintShop = true;
         inGarageShop = false;
         _warnedPaint = false;
-        if (User is { } user) user.inGarage = true;
-        ShopMode.ShowPicker(myUI, UIColorPicker, originalColor, hideBoatStuff: true, hideReadouts: false);
-        StartSequence(ShopMode.Fade(FadeInOut, 0.4f));
-        ShopMode.Freeze(Transform, _body, position);
+        ShopMode.EnterPaintShop(Visitor, originalColor, position);
     }
 
     /// <summary>Half a second after apply or cancel: the HUD back, the glider dynamic again at the exit point.</summary>
     public System.Collections.IEnumerator ExitPaintShop()
     {
         yield return Wait.Seconds(0.5f);
-        ShopMode.HidePicker(myUI, Shop, boatStuff: false);
         isInGarage = false;
         inPaintShop = false;
         inGarageShop = false;
-        if (User is { } user) user.inGarage = false;
-        StartSequence(ShopMode.Fade(FadeInOut, 0.2f));
-        ShopMode.Release(Transform, _body);
-        ShopMode.PlayUnlessPlaying(AudioComponents.OtherAudio, PaintShopExitSound);
-        ShopMode.PlayUnlessPlaying(AudioComponents.ComboAudio, spraypaint_sfx);
-        ShopMode.PlaceAtExit(Transform, PaintShopExitPoint);
+        ShopMode.LeavePaintShop(Visitor, new ShopMode.ExitSounds(AudioComponents.OtherAudio, PaintShopExitSound, AudioComponents.ComboAudio, spraypaint_sfx),
+            PaintShopExitPoint);
     }
+
+    private ShopMode.Visitor Visitor => new(this, User, myUI, Shop, _body, HideReadouts: false, BoatStuffOnExit: false);
 }

@@ -324,25 +324,19 @@ public partial class v_helicopter_control : Behaviour
         inPaintShop = true;
         inGarageShop = false;
         _warnedPaint = false;
-        if (User is { } user) user.inGarage = true;
-        ShopMode.ShowPicker(myUI, UIColorPicker, originalColor, hideBoatStuff: true, hideReadouts: true);
-        StartSequence(ShopMode.Fade(FadeInOut, 0.4f));
-        ShopMode.Freeze(Transform, GetComponent<Rigidbody>(), position);
+        ShopMode.EnterPaintShop(Visitor, originalColor, position);
     }
 
     /// <summary>Half a second after apply or cancel: the HUD back, the helicopter dynamic again at the exit point.</summary>
     public System.Collections.IEnumerator ExitPaintShop()
     {
         yield return Wait.Seconds(0.5f);
-        ShopMode.HidePicker(myUI, Shop, boatStuff: false);
         isInGarage = false;
         inPaintShop = false;
         inGarageShop = false;
-        if (User is { } user) user.inGarage = false;
-        StartSequence(ShopMode.Fade(FadeInOut, 0.2f));
-        ShopMode.Release(Transform, GetComponent<Rigidbody>());
-        ShopMode.PlayUnlessPlaying(AudioComponents.OtherAudio, PaintShopExitSound);
-        ShopMode.PlayUnlessPlaying(AudioComponents.ComboAudio, spraypaint_sfx);
-        ShopMode.PlaceAtExit(Transform, PaintShopExitPoint);
+        ShopMode.LeavePaintShop(Visitor, new ShopMode.ExitSounds(AudioComponents.OtherAudio, PaintShopExitSound, AudioComponents.ComboAudio, spraypaint_sfx),
+            PaintShopExitPoint);
     }
+
+    private ShopMode.Visitor Visitor => new(this, User, myUI, Shop, GetComponent<Rigidbody>(), HideReadouts: true, BoatStuffOnExit: false);
 }

@@ -156,5 +156,77 @@ public sealed class StationTests : IDisposable
         Assert.Empty(_host.LogSink.Errors);
     }
 
+    [Theory]
+    [InlineData("choppaDoor")]
+    [InlineData("boatDoor")]
+    [InlineData("glider")]
+    public void Helicopter_boat_and_glider_take_the_paint_shop_turntable_and_leave_painted(string tag)
+    {
+        _car.Transform.Position = new Vector3(0f, 0f, 40f);
+        var vehicle = new GameObject("Visitor") { Tag = tag };
+        vehicle.AddComponent<Rigidbody>().UseGravity = false;
+        vehicle.AddComponent<BoxCollider>();
+        vehicle.Transform.Position = new Vector3(0f, 0f, -40f);
+        var body = new GameObject("Body");
+        body.Transform.SetParent(vehicle.Transform, false);
+        var part = new GameObject("Part");
+        part.Transform.SetParent(body.Transform, false);
+        part.AddComponent<MeshRenderer>().Material = _shared;
+        var slot = new GameObject("UIColorPicker");
+        var picker = slot.AddComponent<ColorPicker>();
+        Func<bool> inShop;
+        Action leave; // what apply starts
+        switch (tag)
+        {
+            case "choppaDoor":
+                var heli = vehicle.AddComponent<v_helicopter_control>();
+                heli.PaintSystem.BodyPartsToColor = new[] { body };
+                heli.UIColorPicker = slot;
+                inShop = () => heli.isInGarage;
+                leave = () => heli.StartSequence(heli.ExitPaintShop());
+                break;
+            case "boatDoor":
+                var boat = vehicle.AddComponent<v_boat_control>();
+                boat.PaintSystem.BodyPartsToColor = new[] { body };
+                boat.UIColorPicker = slot;
+                inShop = () => boat.isInGarage;
+                leave = () => boat.StartSequence(boat.ExitPaintShop());
+                break;
+            default:
+                var glider = vehicle.AddComponent<V_GliderControl>();
+                glider.PaintSystem.BodyPartsToColor = new[] { body };
+                glider.UIColorPicker = slot;
+                inShop = () => glider.isInGarage;
+                leave = () => glider.StartSequence(glider.ExitPaintShop());
+                break;
+        }
+        var shop = Station<v_car_enter_paintshop>("PaintShop");
+        shop.CarMayUse = false;
+        shop.HelicopterMayUse = shop.BoatMayUse = shop.GliderMayUse = true;
+        shop.PaintShopEnterPoint = new GameObject("Enter").Transform;
+        shop.PaintShopEnterPoint.Position = new Vector3(30f, 1f, 0f);
+        shop.PaintShopExitPoint = new GameObject("Exit").Transform;
+        shop.PaintShopExitPoint.Position = new Vector3(0f, 1f, -20f);
+        _host.Step();
+        vehicle.Transform.Position = Vector3.Zero;
+        _host.Step(2);
+        Assert.True(inShop());
+        Assert.True(vehicle.GetComponent<Rigidbody>()!.IsKinematic);
+        Assert.Equal(new Vector3(30f, 1f, 0f), vehicle.Transform.Position);
+
+        picker.Color = new Color(0f, 1f, 0f);
+        _host.Step();
+        var paint = part.GetComponent<MeshRenderer>()!.Material!;
+        Assert.Equal(new Color(0f, 1f, 0f), paint.Color); // every renderer under the body part
+        Assert.Equal(new Color(0.2f, 0.3f, 0.9f), _shared.Color);
+
+        leave();
+        _host.RunFor(0.7f);
+        Assert.False(inShop());
+        Assert.False(vehicle.GetComponent<Rigidbody>()!.IsKinematic);
+        Assert.Equal(new Vector3(0f, 1f, -20f), vehicle.Transform.Position);
+        Assert.Equal(new Color(0f, 1f, 0f), paint.Color);
+    }
+
     public void Dispose() => _host.Dispose();
 }
