@@ -122,6 +122,37 @@ public sealed class StationTests : IDisposable
         Assert.Equal(new Color(1f, 0f, 0f), paint.Color);
     }
 
+    [Fact]
+    public void The_garage_mends_one_armour_point_a_frame_while_A_is_held_and_B_leaves_at_once()
+    {
+        _car.Transform.Position = new Vector3(0f, 0f, 40f);
+        var garage = Station<v_car_enter_garage>("Garage");
+        garage.GarageEnterPoint = new GameObject("Enter").Transform;
+        garage.GarageEnterPoint.Position = new Vector3(30f, 1f, 0f);
+        garage.GarageExitPoint = new GameObject("Exit").Transform;
+        garage.GarageExitPoint.Position = new Vector3(0f, 1f, -20f);
+        _car.ArmorSystem.MaxArmor = 100;
+        _host.Step();
+        _car.Transform.Position = Vector3.Zero;
+        _host.Step(2);
+        Assert.True(_car.isInGarage && _car.inGarageShop && !_car.inPaintShop);
+        _car.ArmorSystem.currentArmor = 10;
+
+        _host.Input.Press("A", 0.1f);
+        _host.Step(5);
+        Assert.Equal(15, _car.ArmorSystem.currentArmor);
+        _car.ArmorSystem.currentArmor = 99;
+        _host.Input.Press("A", 0.1f);
+        _host.Step(5);
+        Assert.Equal(100, _car.ArmorSystem.currentArmor); // never above the maximum
+
+        _host.Input.Press("B");
+        _host.Step();
+        Assert.False(_car.isInGarage || _car.inGarageShop);
+        Assert.False(_car.GetComponent<Rigidbody>()!.IsKinematic);
+        Assert.Equal(new Vector3(0f, 1f, -20f), _car.Transform.Position);
+    }
+
     [Theory]
     [InlineData(1.5f, 0f, 0f, 1f)]
     [InlineData(-0.1f, 0.5f, 0.5f, 1f)]
