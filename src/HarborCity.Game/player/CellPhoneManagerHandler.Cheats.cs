@@ -14,6 +14,10 @@ public partial class CellPhoneManagerHandler
     // Count of slow-motion periods running; only the first to end puts the time back.
     [NotCopied] private int _slowMotionPeriods;
 
+    // The fall damage the character had before a sky fall: the fall from the jump's top would kill, so it is off
+    // while the sky fall is under way and back on landing.
+    [NotCopied] private float _fallDamageBeforeSkyFall = NormalFallDamage;
+
     private void ApplyCheat(string code)
     {
         switch (code)
@@ -147,7 +151,12 @@ public partial class CellPhoneManagerHandler
         if (skyFallJumpingBtnPress || !skyFallActive) return;
         if (GameplayHandler.instance is { } h && h) h.OnFadeInOut(1f, 0f, 1f);
         if (_characterAnim) _characterAnim!.SetBool(IsSkyFall, true);
-        if (_vThirdPersonController) _vThirdPersonController!.Jump();
+        if (_vThirdPersonController is { } c && c)
+        {
+            _fallDamageBeforeSkyFall = c.FallDamagePerMetre;
+            c.FallDamagePerMetre = 0f;
+            c.Jump();
+        }
         if (FirstCameraState() is { } state) state.Mode = CameraMode.FixedAngle;
         StartSequence(CameraStateValueChange());
         Invoke(nameof(IsSkyJumpingBtnPressTrueDelay), 1f);
@@ -166,6 +175,7 @@ public partial class CellPhoneManagerHandler
     {
         if (!skyFallJumpingBtnPress || _vThirdPersonController is not { } c || !c || !c.IsGrounded) return;
         c.JumpHeight = NormalJumpHeight;
+        c.FallDamagePerMetre = _fallDamageBeforeSkyFall;
         if (_characterAnim) _characterAnim!.SetBool(IsSkyFall, false);
         skyFallActive = false;
         skyFallJumpingBtnPress = false;

@@ -160,9 +160,10 @@ public sealed class CellPhoneManagerHandlerTests : GameTestBase
     }
 
     [Fact]
-    public void Sky_fall_launches_with_the_fixed_camera_and_lands_back_in_free_mode()
+    public void Sky_fall_launches_with_the_fixed_camera_and_lands_alive_back_in_free_mode()
     {
         var (_, phone) = City();
+        phone._vThirdPersonController!.FallDamagePerMetre = 7f;
         Call(phone, CellPhoneManagerHandler.SkyFallCode);
         var state = phone._vThirdPersonCamera!.States[0];
         Assert.Equal(CameraMode.FixedAngle, state.Mode);
@@ -172,6 +173,8 @@ public sealed class CellPhoneManagerHandlerTests : GameTestBase
         Assert.Equal(CameraMode.Free, state.Mode);
         Assert.Equal(2f, phone._vThirdPersonController!.JumpHeight);
         Assert.False(phone._characterAnim.GetBool(CellPhoneManagerHandler.IsSkyFall));
+        Assert.Equal(7f, phone._vThirdPersonController.FallDamagePerMetre);
+        Assert.Equal(phone._vThirdPersonController.MaxHealth, phone._vThirdPersonController.CurrentHealth);
     }
 
     [Fact]
