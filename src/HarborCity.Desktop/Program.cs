@@ -107,6 +107,8 @@ public static class Program
         UrlOpener.Launcher = SystemUrlLauncher.ForThisMachine();
         UseHouseAdsUnlessTesting(); // a recording asks for the development layer when it starts
         using var host = new WindowHost(options, registry, profileFolder);
+        ScreenCapture.Capturer = host.RequestScreenshot;
+        ScreenCapture.ThumbnailLoader = ScreenshotThumbnail.Load;
         return host.Run(startScene ?? GameScenes.Splash);
     }
 
@@ -117,6 +119,8 @@ public static class Program
         return ScenarioMode.Run(file, profileFolder, options.Seconds, Console.Out, registry =>
         {
             var host = new WindowHost(options, registry);
+            ScreenCapture.Capturer = host.RequestScreenshot;
+            ScreenCapture.ThumbnailLoader = ScreenshotThumbnail.Load;
             var input = new ScriptedInput();
             if (!host.Open(startScene: null, input))
             {

@@ -59,6 +59,8 @@ public static class BindingTable
         new("Fire2", "aim", None, [M.Right], [P.LeftTrigger2]),
         new("Reload", "reload", [K.R], NoMouse, [P.RightFaceLeft]),
         new("Escape", "pause / back", [K.Escape, K.P], NoMouse, [P.MiddleRight]),
+        new("Phone", "cell phone out / away", [K.T], NoMouse, []),
+        new("Screenshot", "screenshot into the profile's gallery", [K.F12], NoMouse, []),
     ];
 
     /// <summary>Keys the window itself answers, not the game.</summary>

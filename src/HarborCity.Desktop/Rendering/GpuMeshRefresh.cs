@@ -21,7 +21,7 @@ internal sealed class GpuMeshRefresh
     private readonly Dictionary<EngineMesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
 
     // Raylib's vertex buffer slots.
-    private const int Positions = 0, Normals = 2, Colors = 3;
+    private const int Positions = 0, TexCoords = 1, Normals = 2, Colors = 3;
 
     /// <summary>Records the version a mesh had when it was first uploaded.</summary>
     public void Uploaded(EngineMesh mesh) => EntryOf(mesh).Version = mesh.Version;
@@ -41,6 +41,7 @@ internal sealed class GpuMeshRefresh
         }
         Raylib.UpdateMeshBuffer(gpu, Positions, mesh.Positions, 0);
         Raylib.UpdateMeshBuffer(gpu, Normals, mesh.Normals, 0);
+        Raylib.UpdateMeshBuffer(gpu, TexCoords, mesh.Uvs, 0); // a projected texture (the harbour's reflection) moves them
         if (!mesh.HasColors) return;
         var colors = mesh.Colors;
         if (entry.Colors.Length != colors.Length * 4) entry.Colors = new byte[colors.Length * 4];

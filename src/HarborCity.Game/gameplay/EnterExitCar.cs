@@ -31,6 +31,8 @@ public partial class EnterExitCar : Behaviour
     protected override void OnTriggerEntered(Collider other)
     {
         if (!TriggerEnterbike.IsPlayerOnFoot(other)) return;
+        // A hidden car (a phone car not sent yet) offers nothing where its volume was left.
+        if (_carTransform && !_carTransform!.GameObject.ActiveInHierarchy) return;
         // From the enter press until the exit the player counts as in a car, even while the boarding clip plays.
         if (GameplayHandler.instance is { char_popup: false } h && h) return;
         Log.Info("i am in testing Trafffic 2..........." + other.GameObject.Tag);

@@ -54,6 +54,13 @@ public partial class VehicleManagerHandler : Behaviour
     /// <summary>The enter button: at once in test mode, otherwise after the rewarded video.</summary>
     public void VideoForCar()
     {
+        // A car the phone delivered is the player's to take: no ad.
+        if (player.CellPhoneManagerHandler.instance is { isCellCar: true } phone && phone)
+        {
+            ObjectSwitch.Set(AdIcon, false);
+            OnEnteringCarBtnPress();
+            return;
+        }
         ObjectSwitch.Set(AdIcon, true);
         RewardedAction.Request(RewardType.OnEnteringCarBtnPress, OnEnteringCarBtnPress);
     }

@@ -6,6 +6,7 @@ using HarborCity.Engine.Rendering;
 using HarborCity.Engine.UI;
 using HarborCity.Game.content.city;
 using HarborCity.Game.content.models;
+using HarborCity.Game.content.phone;
 using HarborCity.Game.content.ui;
 using HarborCity.Game.frontend;
 using HarborCity.Game.gameplay;
@@ -58,6 +59,8 @@ public static class CitySceneBuilder
 
         CityHud.Build(h, layout, vehicles, offers);
         CityCombatContent.Build(h, layout, Runtime.Require().Scenes.FindObject("GameplayCanvas")!.Transform, templates);
+        PhoneBuilder.Build(h, vehicles, layout, world.CameraRig);
+        HarbourReflectionBuilder.Build(city, world.CameraRig.MainCamera!);
         var minimap = h.Mini_Map!.GetComponentInChildren<MinimapView>(includeInactive: true);
         if (minimap)
         {

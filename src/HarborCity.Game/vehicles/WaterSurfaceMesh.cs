@@ -28,11 +28,15 @@ public class WaterSurfaceMesh : Behaviour
     [NotCopied] private Vector3[] _normals = Array.Empty<Vector3>();
     [NotCopied] private Color[] _colors = Array.Empty<Color>();
     [NotCopied] private float[] _foam = Array.Empty<float>();
+    [NotCopied] private Vector2[] _uvs = Array.Empty<Vector2>();
     [NotCopied] private int _columns, _rows;
     [NotCopied] private float _spacing;
 
     /// <summary>The grid (null before <see cref="Build"/>).</summary>
     public Mesh? Mesh => _mesh;
+
+    /// <summary>The grid's texture coordinates, shared with the mesh: a projector may rewrite them (then marks the mesh changed).</summary>
+    public Vector2[] Uvs => _uvs;
 
     /// <summary>Makes the grid: <paramref name="size"/> metres (x, z) centred on the object, one vertex every <paramref name="spacing"/> metres.</summary>
     public Mesh Build(Vector2 size, float spacing)
@@ -45,7 +49,7 @@ public class WaterSurfaceMesh : Behaviour
         _normals = new Vector3[n];
         _colors = new Color[n];
         _foam = new float[n];
-        var uvs = new Vector2[n];
+        var uvs = _uvs = new Vector2[n];
         var origin = new Vector2(-size.X / 2f, -size.Y / 2f);
         for (int r = 0; r < _rows; r++)
             for (int c = 0; c < _columns; c++)

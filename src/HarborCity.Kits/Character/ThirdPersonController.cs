@@ -83,6 +83,9 @@ public class ThirdPersonController : Behaviour, IDamageable
     /// <summary>Raised when health is restored after death (<see cref="Revive"/>).</summary>
     public event Action? Revived;
 
+    /// <summary>Raised in the physics step in which the character leaves the ground by a jump.</summary>
+    public event Action? Jumped;
+
     [NotCopied] private Rigidbody? _body;
     [NotCopied] private Animator? _animator;
     [NotCopied] private Vector2 _input;
@@ -244,6 +247,7 @@ public class ThirdPersonController : Behaviour, IDamageable
             rb.Velocity = new Vector3(v.X, MathF.Sqrt(2f * MathF.Abs(Physics.Gravity.Y) * JumpHeight), v.Z);
             IsGrounded = false;
             Animator?.SetTrigger(CharacterParameters.Jump);
+            Jumped?.Invoke();
         }
         _jumpRequest = false;
         WriteAnimator(rb);

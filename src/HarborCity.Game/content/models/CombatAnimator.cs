@@ -37,6 +37,7 @@ public static class CombatAnimator
         // The enemy's side ends a little before the player's, so it goes down while the camera still watches.
         Receive(layer, EnemyGSwing, 1.8f, FinishingMoveClips.EnemyGSwing).When(CharacterMeleeAttackEffect.ReciveComboAnim, AnimatorConditionMode.If);
         Receive(layer, EnemyFrankHit, 5.8f, FinishingMoveClips.EnemyFrankHit).When(CharacterMeleeAttackEffect.ReciveFrankAnim, AnimatorConditionMode.If);
+        content.phone.PhoneClips.AddTo(c);
         return c;
     }
 
