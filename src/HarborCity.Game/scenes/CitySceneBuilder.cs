@@ -14,6 +14,7 @@ using HarborCity.Game.vehicles;
 using HarborCity.Kits.CarPhysics;
 using HarborCity.Kits.Character;
 using HarborCity.Kits.Ragdoll;
+using HarborCity.Kits.Traffic;
 
 
 namespace HarborCity.Game.scenes;
@@ -57,6 +58,7 @@ public static class CitySceneBuilder
 
         CityHud.Build(h, layout, vehicles, offers);
         CityCombatContent.Build(h, layout, Runtime.Require().Scenes.FindObject("GameplayCanvas")!.Transform, templates);
+        if (EngineObject.FindFirst<TrafficSystem>() is { } traffic) CityTargetsContent.Build(h, traffic);
         var minimap = h.Mini_Map!.GetComponentInChildren<MinimapView>(includeInactive: true);
         if (minimap) minimap!.target = h._currentCharacter!.Transform;
         var (cutParent, cut) = StartupCutsceneBuilder.Build(layout, playerStart.Transform);
