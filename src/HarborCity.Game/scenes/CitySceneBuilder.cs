@@ -59,6 +59,7 @@ public static class CitySceneBuilder
         CityHud.Build(h, layout, vehicles, offers);
         CityCombatContent.Build(h, layout, Runtime.Require().Scenes.FindObject("GameplayCanvas")!.Transform, templates);
         if (EngineObject.FindFirst<TrafficSystem>() is { } traffic) CityTargetsContent.Build(h, traffic);
+        CityPoliceContent.Build(layout, Runtime.Require().Scenes.FindObject("Fighters/PoliceGroup"));
         var minimap = h.Mini_Map!.GetComponentInChildren<MinimapView>(includeInactive: true);
         if (minimap) minimap!.target = h._currentCharacter!.Transform;
         var (cutParent, cut) = StartupCutsceneBuilder.Build(layout, playerStart.Transform);
