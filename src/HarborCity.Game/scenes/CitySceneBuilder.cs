@@ -61,6 +61,7 @@ public static class CitySceneBuilder
         if (EngineObject.FindFirst<TrafficSystem>() is { } traffic) CityTargetsContent.Build(h, traffic);
         CityPoliceContent.Build(layout, Runtime.Require().Scenes.FindObject("Fighters/PoliceGroup"));
         ThrowHitsContent.Build(h, templates, Runtime.Require().Scenes.FindObject("Fighters")?.Transform);
+        CityGarageContent.Build(layout, world, Runtime.Require().Scenes.FindObject("GameplayCanvas")!.Transform);
         var minimap = h.Mini_Map!.GetComponentInChildren<MinimapView>(includeInactive: true);
         if (minimap) minimap!.target = h._currentCharacter!.Transform;
         var (cutParent, cut) = StartupCutsceneBuilder.Build(layout, playerStart.Transform);
