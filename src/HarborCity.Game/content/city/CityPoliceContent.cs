@@ -29,8 +29,8 @@ public static class CityPoliceContent
         if (group is null) Log.Error("The city has no police group; the police by the bank are missing.");
         else Arm(group, entrance);
         var cars = new GameObject("PoliceCars").Transform;
-        PatrolCar(cars, "PoliceCar1", entrance + new Vector3(-8f, 0f, 2f), 90f, 0f);
-        PatrolCar(cars, "PoliceCar2", entrance + new Vector3(8f, 0f, 2f), -90f, 0.25f);
+        PatrolCar(cars, "PoliceCar1", entrance + new Vector3(-9f, 0f, -9f), 90f, 0f);
+        PatrolCar(cars, "PoliceCar2", entrance + new Vector3(9f, 0f, -9f), -90f, 0.25f);
     }
 
     private static void Arm(GameObject group, Vector3 entrance)
@@ -39,7 +39,7 @@ public static class CityPoliceContent
         var beat = new AIPath(new[]
         {
             entrance + new Vector3(-6f, 0f, -6f), entrance + new Vector3(6f, 0f, -6f),
-            entrance + new Vector3(6f, 0f, 4f), entrance + new Vector3(-6f, 0f, 4f),
+            entrance + new Vector3(6f, 0f, -2f), entrance + new Vector3(-6f, 0f, -2f),
         });
         var t = group.Transform;
         for (int i = 0; i < t.ChildCount; i++)

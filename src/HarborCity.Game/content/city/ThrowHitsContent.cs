@@ -55,9 +55,9 @@ public static class ThrowHitsContent
     {
         var zone = new GameObject("BalloonTrigger") { Layer = ai.GameObject.Layer, Tag = ai.GameObject.Tag };
         zone.Transform.SetParent(ai.Transform, worldPositionStays: false);
-        zone.Transform.LocalPosition = new Vector3(0f, 1.1f, 0f);
+        zone.Transform.LocalPosition = new Vector3(0f, 1.6f, 0f);
         var sphere = zone.AddComponent<SphereCollider>();
-        sphere.Radius = 0.85f;
+        sphere.Radius = 1.4f; // a thrown balloon sails past at head height
         sphere.IsTrigger = true;
         var trigger = zone.AddComponent<BalloonTrigger>();
         trigger.Enemy = ai.GameObject;
@@ -98,6 +98,7 @@ public static class ThrowHitsContent
         var t = body.Transform;
         var move = body.AddComponent<MoveBalloon>();
         move.ObjecToMove = rb;
+        move.speed = 0.2f; // lifts a little, then sails on at about the height of a face
         move.Balloon = t.Find("Balloon")?.GameObject;
         move.Particles = t.Find("Particles")?.GameObject;
         var hanging = t.Find("Hanging");
