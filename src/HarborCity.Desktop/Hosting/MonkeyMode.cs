@@ -25,8 +25,8 @@ public static class MonkeyMode
     public static string Describe(MonkeyReport report, int seed)
     {
         string heap = report.HeapGrowth is { } growth
-            ? string.Create(CultureInfo.InvariantCulture, $"managed heap {Mb(report.HeapBaselineBytes!.Value)} -> {Mb(report.HeapFinalBytes!.Value)} MB ({growth * 100:+0.0;-0.0} %, limit +{MonkeyReport.MaxHeapGrowth * 100:0} %)")
-            : "managed heap not judged (the run is shorter than two rounds through the scenes)";
+            ? string.Create(CultureInfo.InvariantCulture, $"managed heap {Mb(report.HeapBaselineBytes!.Value)} -> {Mb(report.HeapFinalBytes!.Value)} MB ({growth * 100:+0.0;-0.0;+0.0} %, limit +{MonkeyReport.MaxHeapGrowth * 100:0} %)")
+            : "managed heap not judged (the run is shorter than three rounds through the scenes)";
         return string.Create(CultureInfo.InvariantCulture,
             $"monkey: {report.Seconds:0.#} s of play, seed {seed}, {report.SceneVisits} scene visits, {report.Restarts} restarts, {report.ErrorLines} error lines, {heap}: {(report.Passed ? "passed" : "FAILED")}");
     }

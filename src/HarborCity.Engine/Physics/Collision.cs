@@ -50,8 +50,15 @@ public sealed class Collision
     /// <summary>True when the other collider, or a collider of a contact, is this one.</summary>
     internal bool Mentions(Collider c)
     {
-        if (ReferenceEquals(Collider, c)) return true;
-        foreach (var p in Contacts) if (ReferenceEquals(p.ThisCollider, c) || ReferenceEquals(p.OtherCollider, c)) return true;
+        if (ReferenceEquals(Collider, c) || Names(Contacts, c)) return true;
+        // The arrays of other sizes still hold an earlier event's contacts until they are refilled.
+        foreach (var array in _bySize) if (array is not null && Names(array, c)) return true;
+        return false;
+    }
+
+    private static bool Names(ContactPoint[] contacts, Collider c)
+    {
+        foreach (var p in contacts) if (ReferenceEquals(p.ThisCollider, c) || ReferenceEquals(p.OtherCollider, c)) return true;
         return false;
     }
 

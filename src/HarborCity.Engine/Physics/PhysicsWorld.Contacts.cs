@@ -211,6 +211,8 @@ public sealed partial class PhysicsWorld
         if (e.Begin) ReadContacts(e, receiver, other);
         var collision = _collisions.Next();
         collision.Refill(other, _contactScratch, relativeVelocity);
+        // Scratch only (the collision has its own copy): left filled, it would keep these colliders' scene reachable.
+        _contactScratch.Clear();
         if (toOwn) SendContact(own, collision, e.Begin);
         if (toCollider) SendContact(receiver.GameObject, collision, e.Begin);
     }

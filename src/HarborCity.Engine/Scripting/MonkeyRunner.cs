@@ -9,13 +9,18 @@ namespace HarborCity.Engine.Scripting;
 /// from one seed, and counts error lines. When the game asks to quit it is started again (statics reset), as a
 /// player would relaunch it. The managed heap is sampled after a full collection a few frames into every scene visit;
 /// a round's figure is its lowest sample, so what one scene happens to hold at the moment does not count as growth,
-/// while a leak raises every sample. The first round warms caches and is the baseline.
+/// while a leak raises every sample. A cold start or a relaunch (which resets the statics) has not yet made the
+/// shared content (synthesised sounds) nor grown the registries, so such a round weighs less than a warm one without
+/// anything having leaked. So the first round only warms up, and a steady round (neither it nor the one before it
+/// relaunched) is compared with steady rounds: the last steady round is judged against the first (see the end of
+/// <see cref="Run"/> for runs with fewer steady rounds).
 /// </summary>
 public sealed class MonkeyRunner
 {
     private const int KeptErrors = 5;
     private const int MeasureDelayFrames = 5;
     private const int SettleMilliseconds = 250;
+    private const int WarmUpRounds = 1;
     private readonly SceneRegistry _scenes;
     private readonly IReadOnlyList<string> _axes;
     private readonly IReadOnlyList<string> _buttons;
@@ -41,8 +46,31 @@ public sealed class MonkeyRunner
         var errors = new ErrorTally(KeptErrors);
         Log.AddSink(errors);
         var host = new HeadlessHost(_scenes, captureLog: false);
-        int scene = 0, visits = 1, restarts = 0, measureAtFrame = -1;
-        long? baseline = null, last = null, roundLowest = null;
+        int scene = 0, visits = 1, restarts = 0, rounds = 0, firstSteadyRound = 0, lastSteadyRound = 0, roundSamples = 0, measureAtFrame = -1;
+        bool relaunchedThisRound = false, relaunchedLastRound = true;
+        long? heaviest = null, heaviestBeforeLast = null, firstSteady = null, lastSteady = null, last = null, roundLowest = null;
+
+        void CloseRound()
+        {
+            rounds++;
+            last = roundLowest;
+            // A relaunch leaves this round and the next one (until every scene has run again) cold.
+            if (rounds > WarmUpRounds)
+            {
+                heaviestBeforeLast = heaviest;
+                heaviest = heaviest is { } h ? Math.Max(h, last!.Value) : last;
+                if (!relaunchedThisRound && !relaunchedLastRound)
+                {
+                    if (firstSteady is null) (firstSteady, firstSteadyRound) = (last, rounds);
+                    (lastSteady, lastSteadyRound) = (last, rounds);
+                }
+            }
+            roundLowest = null;
+            roundSamples = 0;
+            relaunchedLastRound = relaunchedThisRound;
+            relaunchedThisRound = false;
+        }
+
         try
         {
             host.Load(order[0]);
@@ -56,6 +84,7 @@ public sealed class MonkeyRunner
                 {
                     long heap = ManagedHeap();
                     roundLowest = roundLowest is { } low ? Math.Min(low, heap) : heap;
+                    roundSamples++;
                 }
                 if (host.Runtime.QuitRequested)
                 {
@@ -64,6 +93,7 @@ public sealed class MonkeyRunner
                     host = new HeadlessHost(_scenes, captureLog: false);
                     host.Load(order[scene]);
                     restarts++;
+                    relaunchedThisRound = true;
                 }
                 if (frame % framesPerScene != 0 || frame == frames) continue;
                 scene = (scene + 1) % order.Length;
@@ -72,20 +102,20 @@ public sealed class MonkeyRunner
                 visits++;
                 // Sampled a few frames into each visit, once the load has let the last scene's objects go.
                 measureAtFrame = frame + MeasureDelayFrames;
-                if (scene != 0 || roundLowest is null) continue;
-                last = roundLowest;
-                baseline ??= last;
-                roundLowest = null;
+                if (scene == 0 && roundLowest is not null) CloseRound();
             }
+            if (roundSamples == order.Length) CloseRound(); // the run ended just after a full round
         }
         finally
         {
             host.Dispose();
             Log.RemoveSink(errors);
         }
-        bool judged = baseline is not null && last is not null && visits > 2 * order.Length;
-        return new MonkeyReport(seconds, visits, restarts, errors.Count, errors.First,
-            judged ? baseline : null, judged ? last : null);
+        // Steady rounds weigh alike. With fewer than two of them the last round is judged against the heaviest
+        // round before it (after the warm-up): the lighter ones may just be cold.
+        var (baseline, final) = lastSteadyRound > firstSteadyRound ? (firstSteady, lastSteady)
+            : heaviestBeforeLast is not null ? (heaviestBeforeLast, last) : (null, null);
+        return new MonkeyReport(seconds, visits, restarts, errors.Count, errors.First, baseline, final);
     }
 
     private void Poke(HeadlessHost host)

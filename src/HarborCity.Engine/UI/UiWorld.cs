@@ -46,6 +46,9 @@ public sealed class UiWorld
             _sorted[j + 1] = c;
         }
         for (int i = 0; i < _sorted.Count; i++) Collect(_sorted[i].Transform, _sorted[i], 1f, true, into);
+        // Scratch only: kept filled, it would hold the canvases (and through them whole scenes) of the last call
+        // until the next one, which may never come once the UI stops being drawn or hit.
+        _sorted.Clear();
     }
 
     private static bool Before(Canvas a, Canvas b) => a.SortOrder != b.SortOrder ? a.SortOrder < b.SortOrder : a.InstanceId < b.InstanceId;
@@ -73,13 +76,16 @@ public sealed class UiWorld
     public Graphic? HitTest(Vector2 screenPosition, int screenWidth, int screenHeight)
     {
         CollectDrawList(_hitList);
-        for (int i = _hitList.Count - 1; i >= 0; i--)
+        Graphic? hit = null;
+        for (int i = _hitList.Count - 1; i >= 0 && hit is null; i--)
         {
             var item = _hitList[i];
-            if (!item.BlocksRaycasts || !item.Graphic.RaycastTarget) continue;
-            if (item.Graphic.GetScreenRect(screenWidth, screenHeight).Contains(screenPosition)) return item.Graphic;
+            if (item.BlocksRaycasts && item.Graphic.RaycastTarget && item.Graphic.GetScreenRect(screenWidth, screenHeight).Contains(screenPosition))
+                hit = item.Graphic;
         }
-        return null;
+        // Same as the sort scratch: the graphics of the last hit test must not outlive their scene.
+        _hitList.Clear();
+        return hit;
     }
 
     /// <summary>The first live component of type <typeparamref name="T"/> on the object or its parents (how events bubble up).</summary>

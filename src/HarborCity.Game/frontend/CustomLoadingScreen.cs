@@ -27,6 +27,12 @@ public class CustomLoadingScreen : Behaviour
 
     protected override void OnCreate() => instance = this;
 
+    // The static would otherwise keep the unloaded menu scene reachable until the next loading screen is made.
+    protected override void OnDestroyed()
+    {
+        if (instance == this) instance = null;
+    }
+
     protected override void OnEnabled()
     {
         Time.TimeScale = 1f;

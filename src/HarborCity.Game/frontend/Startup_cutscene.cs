@@ -23,6 +23,11 @@ public class Startup_cutscene : Behaviour
 
     protected override void OnCreate() => instance = this;
 
+    protected override void OnDestroyed()
+    {
+        if (instance == this) instance = null; // the static must not keep an unloaded scene reachable
+    }
+
     public void change_cutScene() => ObjectSwitch.Swap(cutscene_part1, cutscene_part2);
 
     public void leaving_bank() => ObjectSwitch.Swap(cutscene_part2, cutscene_part3);

@@ -10,4 +10,9 @@ public class CheckPoints : Behaviour
     public GameObject[] _checkPoints = Array.Empty<GameObject>();
 
     protected override void OnCreate() => instance = this;
+
+    protected override void OnDestroyed()
+    {
+        if (instance == this) instance = null; // the static must not keep an unloaded scene reachable
+    }
 }

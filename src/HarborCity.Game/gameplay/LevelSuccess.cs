@@ -56,6 +56,11 @@ public class LevelSuccess : Behaviour
 
     protected override void OnStart() => instance = this;
 
+    protected override void OnDestroyed()
+    {
+        if (instance == this) instance = null; // the static must not keep an unloaded scene reachable
+    }
+
     protected override void OnFrame()
     {
         // The full steering drive of the finish belongs to the car HUD; here the car only coasts free.

@@ -21,6 +21,11 @@ public class PlayerprefsHandler : Behaviour
 
     protected override void OnCreate() => instance = this;
 
+    protected override void OnDestroyed()
+    {
+        if (instance == this) instance = null; // the static must not keep an unloaded scene reachable
+    }
+
     public static int GetCoins() => Prefs.GetInt(_totalCoins);
 
     /// <summary>Saturates at the int limits: a balance never wraps round to the other sign.</summary>

@@ -20,4 +20,9 @@ public class PopUpMission : Behaviour
     public GameObject? pop_up_panel;
 
     protected override void OnCreate() => instance = this;
+
+    protected override void OnDestroyed()
+    {
+        if (instance == this) instance = null; // the static must not keep an unloaded scene reachable
+    }
 }

@@ -97,6 +97,11 @@ public partial class vCarUser : Behaviour
         _charCtrl ??= GetComponent<ThirdPersonController>();
     }
 
+    protected override void OnDestroyed()
+    {
+        if (instance == this) instance = null; // the static must not keep an unloaded scene reachable
+    }
+
     protected override void OnStart()
     {
         m_AudioSource = GameObject.AddComponent<AudioSource>();

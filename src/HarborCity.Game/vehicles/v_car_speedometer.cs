@@ -14,6 +14,11 @@ public class v_car_speedometer : Behaviour
 
     protected override void OnStart() => thisSpeedometer = this;
 
+    protected override void OnDestroyed()
+    {
+        if (thisSpeedometer == this) thisSpeedometer = null; // the static must not keep an unloaded scene reachable
+    }
+
     /// <summary>Points the needle at a speed between a minimum and a maximum (clamped to the dial).</summary>
     public static void ShowSpeed(float speed, float min, float max)
     {

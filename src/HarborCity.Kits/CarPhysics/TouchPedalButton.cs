@@ -20,6 +20,11 @@ public class TouchPedalButton : Behaviour
 
     protected override void OnCreate() => latest = this;
 
+    protected override void OnDestroyed()
+    {
+        if (latest == this) latest = null; // the static must not keep an unloaded scene reachable
+    }
+
     protected override void OnStart()
     {
         if (GetComponent<Button>() is not { } button) return;

@@ -56,6 +56,6 @@ public sealed class MonkeyRunnerTests
         => Assert.Equal(passed, new MonkeyReport(600, 30, 0, 0, [], baseline, final).Passed);
 
     [Fact]
-    public void A_run_too_short_for_two_rounds_does_not_judge_the_heap()
-        => Assert.Null(Soak(faulty: false, seconds: 12f).HeapGrowth);
+    public void A_run_too_short_for_three_rounds_does_not_judge_the_heap()
+        => Assert.Null(Soak(faulty: false, seconds: 25f).HeapGrowth);
 }

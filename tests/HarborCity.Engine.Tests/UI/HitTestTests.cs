@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using HarborCity.Engine.UI;
 
 namespace HarborCity.Engine.Tests.UI;
@@ -26,6 +27,28 @@ public class HitTestTests
         back.GameObject.AddComponent<UiGroup>().BlocksRaycasts = false;
         Assert.Null(world.HitTest(Centre));
         Assert.Null(world.HitTest(new Vector2(5f, 5f)));
+    }
+
+    [Fact]
+    public void A_destroyed_canvas_is_not_kept_alive_by_the_last_hit_test()
+    {
+        using var f = new UiFixture();
+        var destroyed = HitThenDestroy(f);
+        f.Host.Step();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(destroyed.IsAlive); // an unloaded scene's UI would otherwise stay reachable from the runtime
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference HitThenDestroy(UiFixture f)
+    {
+        var canvas = f.Canvas("Old");
+        var image = f.Element<Image>("Panel", canvas.Transform, new Vector2(0.5f, 0.5f), default, new Vector2(400f, 300f));
+        Assert.Same(image, UiWorld.Current.HitTest(Centre));
+        EngineObject.Destroy(canvas.GameObject);
+        return new WeakReference(image);
     }
 
     [Fact]
