@@ -63,7 +63,11 @@ public static class CitySceneBuilder
         ThrowHitsContent.Build(h, templates, Runtime.Require().Scenes.FindObject("Fighters")?.Transform);
         CityGarageContent.Build(layout, world, Runtime.Require().Scenes.FindObject("GameplayCanvas")!.Transform);
         var minimap = h.Mini_Map!.GetComponentInChildren<MinimapView>(includeInactive: true);
-        if (minimap) minimap!.target = h._currentCharacter!.Transform;
+        if (minimap)
+        {
+            minimap!.target = h._currentCharacter!.Transform;
+            MinimapMarks.Wire(minimap, h, world, places);
+        }
         var (cutParent, cut) = StartupCutsceneBuilder.Build(layout, playerStart.Transform);
         h.StartUp_CutScene_Parent = cutParent;
         h.Start_CutScene = cut;
