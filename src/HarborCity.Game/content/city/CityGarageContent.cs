@@ -9,7 +9,7 @@ using HarborCity.Game.gameplay;
 namespace HarborCity.Game.content.city;
 
 /// <summary>
-/// The garage in the city's corner block: three display cars on lit plinths in front of its doors. Walking up to one
+/// The garage in the city's corner block: three display cars on lit plinths in front of its second hall. Walking up to one
 /// offers it for a video (the first is free); unlocked, its drivable twin takes its place.
 /// </summary>
 public static class CityGarageContent
@@ -28,7 +28,9 @@ public static class CityGarageContent
 
     public static GarageCars Build(CityLayout layout, CityVehicles world, Transform canvas)
     {
-        var place = layout.Place("Garage").Position;
+        // In front of the block's second hall, clear of the service garage's drive-in at the "Garage" place.
+        var station = layout.Place("Garage").Position;
+        var place = new Vector3(layout.Block(0, 0).Max.X - 14f, station.Y, station.Z);
         var root = new GameObject("GarageCars");
         var garage = root.AddComponent<GarageCars>();
         garage.DummyCars = new GameObject[CarCount];
