@@ -70,9 +70,8 @@ public static class CityGarageContent
 
     private static GameObject OfferPanel(Transform canvas, GarageCars garage)
     {
-        var panel = UiKit.Panel(canvas, "GarageWatchVideoPanel", UiKit.Anchor.Bottom, new Vector2(0f, 330f), new Vector2(620f, 200f), UiKit.Palette.Panel, active: false);
-        UiKit.Label(panel.Transform, "Title", "UNLOCK THIS CAR", UiKit.Anchor.Top, new Vector2(0f, -40f), new Vector2(580f, 60f), 40f, UiKit.Palette.PanelEdge, bold: true);
-        UiKit.Button(panel.Transform, "WatchVideoButton", "WATCH VIDEO", garage.RewardedVideoFun, UiKit.Anchor.Bottom, new Vector2(0f, 55f), new Vector2(360f, 80f), UiKit.Palette.Primary);
+        var panel = UiKit.Panel(canvas, "GarageWatchVideoPanel", UiKit.Anchor.Bottom, new Vector2(0f, 330f), new Vector2(620f, 130f), UiKit.Palette.Panel, active: false);
+        UiKit.Button(panel.Transform, "WatchVideoButton", "UNLOCK: WATCH VIDEO", garage.RewardedVideoFun, UiKit.Anchor.Center, Vector2.Zero, new Vector2(540f, 90f), UiKit.Palette.Primary);
         return panel;
     }
 }
