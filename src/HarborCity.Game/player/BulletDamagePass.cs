@@ -1,33 +1,47 @@
 using HarborCity.Engine;
 using HarborCity.Engine.Physics;
+using HarborCity.Game.gameplay;
+using HarborCity.Kits.Character.Combat;
 
 namespace HarborCity.Game.player;
 
-/// <summary>On a bullet's trigger volume: passes damage to the breakable traffic vehicle body it touches.</summary>
+/// <summary>
+/// Passes bullet damage to the breakable traffic car a bullet touches: on a bullet's trigger volume, or beside a
+/// shooter whose shots are traced at once (it follows that shooter's shots).
+/// </summary>
 public class BulletDamagePass : Behaviour
 {
     public const string TrafficVehicleBodyTag = "TrafficVehicleBody";
-    public const string BreakableComponent = "DestroyOnShooting";
-    public const string DamageMethod = "OnDamageVehicle";
     public const int BulletDamage = 50;
 
     /// <summary>The breakable vehicle last hit.</summary>
-    public Component? _DestroyOnShooting;
+    public DestroyOnShooting? _DestroyOnShooting;
 
-    protected override void OnTriggerEntered(Collider other)
+    [NotCopied] private ShooterManager? _shooter;
+
+    protected override void OnEnabled()
     {
-        var target = other.GameObject;
-        if (target.Tag != TrafficVehicleBodyTag || Breakable(target) is not { } breakable) return;
-        _DestroyOnShooting = breakable;
-        // By name: the breakable traffic car is the traffic side's component.
-        breakable.SendMessage(DamageMethod, BulletDamage);
+        _shooter = GetComponent<ShooterManager>();
+        if (_shooter is not null) _shooter.Fired += OnShot;
     }
 
-    private static Component? Breakable(GameObject target)
+    protected override void OnDisabled()
     {
-        var components = target.Components;
-        for (int i = 0; i < components.Count; i++)
-            if (components[i].GetType().Name == BreakableComponent) return components[i];
-        return null;
+        if (_shooter is not null) _shooter.Fired -= OnShot;
+        _shooter = null;
+    }
+
+    protected override void OnTriggerEntered(Collider other) => Pass(other.GameObject);
+
+    private void OnShot(ShotResult shot)
+    {
+        if (shot.Collider is { } hit) Pass(hit.GameObject);
+    }
+
+    private void Pass(GameObject target)
+    {
+        if (target.Tag != TrafficVehicleBodyTag || target.GetComponent<DestroyOnShooting>() is not { } breakable) return;
+        _DestroyOnShooting = breakable;
+        breakable.OnDamageVehicle(BulletDamage);
     }
 }

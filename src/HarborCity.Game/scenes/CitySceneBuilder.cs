@@ -15,6 +15,7 @@ using HarborCity.Game.vehicles;
 using HarborCity.Kits.CarPhysics;
 using HarborCity.Kits.Character;
 using HarborCity.Kits.Ragdoll;
+using HarborCity.Kits.Traffic;
 
 
 namespace HarborCity.Game.scenes;
@@ -61,6 +62,10 @@ public static class CitySceneBuilder
         CityCombatContent.Build(h, layout, Runtime.Require().Scenes.FindObject("GameplayCanvas")!.Transform, templates);
         PhoneBuilder.Build(h, vehicles, layout, world.CameraRig);
         HarbourReflectionBuilder.Build(city, world.CameraRig.MainCamera!);
+        if (EngineObject.FindFirst<TrafficSystem>() is { } traffic) CityTargetsContent.Build(h, traffic);
+        CityPoliceContent.Build(layout, Runtime.Require().Scenes.FindObject("Fighters/PoliceGroup"));
+        ThrowHitsContent.Build(h, templates, Runtime.Require().Scenes.FindObject("Fighters")?.Transform);
+        CityGarageContent.Build(layout, world, Runtime.Require().Scenes.FindObject("GameplayCanvas")!.Transform);
         var minimap = h.Mini_Map!.GetComponentInChildren<MinimapView>(includeInactive: true);
         if (minimap)
         {

@@ -12,7 +12,7 @@ public sealed class CityFightersTests : GameTestBase
     private static List<AICharacter> Under(string path) => GameObject.Find(path)!.GetComponentsInChildren<AICharacter>().ToList();
 
     [Fact]
-    public void Every_gang_fight_start_point_has_its_gangsters_and_the_police_group_stands_by_the_bank()
+    public void Every_gang_fight_start_point_has_its_gangsters_and_the_police_group_walks_its_beat_by_the_bank()
     {
         LoadCity();
         Host.RunFor(1f);
@@ -26,7 +26,7 @@ public sealed class CityFightersTests : GameTestBase
         }
         var police = Under("Fighters/PoliceGroup");
         Assert.Equal(4, police.Count);
-        Assert.All(police, p => Assert.Equal(AIGraphs.Stand, p.CurrentState));
+        Assert.All(police, p => Assert.Equal(AIGraphs.Patrol, p.CurrentState));
     }
 
     [Fact]

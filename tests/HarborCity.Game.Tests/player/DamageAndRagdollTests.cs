@@ -94,8 +94,9 @@ public class DamageAndRagdollTests : GameTestBase
         Visit(new Vector3(0f, 110f, 0f));
         Visit(new Vector3(0f, 100f, 0f));
         Visit(new Vector3(20f, 100f, 0f));
-        Assert.Equal((2, 100), (traffic.hits, traffic.damage));
-        Assert.Equal(0, parked.hits);
+        Assert.Equal(0, traffic.health);
+        Assert.True(traffic.IsVehicleDestroyed);
+        Assert.Equal(100, parked.health);
         Assert.Same(traffic, pass._DestroyOnShooting);
     }
 
