@@ -213,6 +213,8 @@ public static class CitySceneBuilder
             {
                 var at = zone.Transform.Position + new Vector3(-4.5f + m * 3f, 0f, 6f);
                 members[m] = CityCombatContent.GangMember(gang.Transform, m, at);
+                if (members[m].GetComponent<ThirdPersonController>() is { } body) body.Died += _ => fight.OnGangsterDeath();
+                else Log.Error($"Gang member '{members[m].Name}' has no body to die.");
             }
             fight.Gang = gang;
             fight._enemies = members;
