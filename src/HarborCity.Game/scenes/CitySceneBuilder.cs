@@ -205,9 +205,11 @@ public static class CitySceneBuilder
         for (int i = 1; i <= 3; i++)
         {
             starts.Add(Place(places, layout, $"GangsterStart{i}"));
-            var zone = Marker(gangsters, layout.Place($"GangFightZone{i}"), new Color(0.9f, 0.15f, 0.15f));
-            var fight = zone.AddComponent<GangsterMission>();
-            var gang = CityMeshes.Empty(zone.Transform, "Gang", Vector3.Zero, active: false, world: false);
+            // The zone is hidden when its fight starts; the fight and its gang live beside it, not under it.
+            var fightRoot = CityMeshes.Empty(gangsters, $"GangFight{i}", layout.Place($"GangFightZone{i}").Position);
+            var zone = Marker(fightRoot.Transform, layout.Place($"GangFightZone{i}"), new Color(0.9f, 0.15f, 0.15f));
+            var fight = fightRoot.AddComponent<GangsterMission>();
+            var gang = CityMeshes.Empty(fightRoot.Transform, "Gang", Vector3.Zero, active: false, world: false);
             var members = new GameObject[4];
             for (int m = 0; m < 4; m++)
             {
@@ -232,6 +234,7 @@ public static class CitySceneBuilder
 
         var chase = new GameObject("ChaseLevels", active: false).Transform;
         Place(chase, layout, "ChaseStart");
+        ChaseLevel.Build(chase, layout);
         h.Chase_Levels = chase.GameObject;
 
         var speed = new GameObject("SpeedTest", active: false).Transform;
