@@ -159,6 +159,8 @@ public static class CityHud
         {
             success!.SetActive(false);
             h.On_Complete_mission();
+            // The success panel took the driving controls away; a driver gets them back to drive on.
+            if (h.car_popup) ObjectSwitch.Set(h._playerControlPanelForCar, true);
         }, UiKit.Anchor.Top, new Vector2(0f, -230f), new Vector2(440f, 96f), UiKit.Palette.Success);
         h._gameSuccessPanel = success;
         h._gameRampSuccessPanel = UiKit.MenuDialog(canvas, "RampSuccessPanel", "LEVEL COMPLETE",
