@@ -19,6 +19,11 @@ public sealed class LaunchOptions
           --no-vsync            draw as fast as possible instead of waiting for the display
           --controls            print the keyboard, mouse and gamepad bindings and exit
           --test-mode           rewarded actions grant at once
+          --record FILE         record the session as played (the window, or a --scenario run); F9 in the window
+                                starts and stops a recording into the profile's recordings folder
+          --replay FILE         play a recording back frame for frame (in the window, or with --headless) and
+                                print the digest of the final state
+          --expect DIGEST       with --replay: exit 1 when the final digest (the JSON line or its hash) differs
           --config-server PORT FILE  serve FILE as the remote configuration on 127.0.0.1:PORT (until Ctrl+C or --seconds)
           --monkey SECONDS      soak: drive every scene headless with random input for SECONDS of game time;
                                 fails on any error line or on managed-heap growth over 10 %
@@ -43,6 +48,9 @@ public sealed class LaunchOptions
     public (int Port, string File)? ConfigServer { get; private set; }
     public float? MonkeySeconds { get; private set; }
     public int Seed { get; private set; } = 1;
+    public string? RecordFile { get; private set; }
+    public string? ReplayFile { get; private set; }
+    public string? ExpectedDigest { get; private set; }
 
     /// <summary>The longest time any option accepts: one day, so a typo such as 1e30 cannot mean "for ever".</summary>
     public const float MaxSeconds = 24 * 60 * 60;
@@ -74,6 +82,9 @@ public sealed class LaunchOptions
                 case "--monkey": o.MonkeySeconds = TimeInSeconds(a, Next()); break;
                 case "--seed": o.Seed = WholeNumber(a, Next()); break;
                 case "--test-mode": o.TestMode = true; break;
+                case "--record": o.RecordFile = Next(); break;
+                case "--replay": o.ReplayFile = Next(); break;
+                case "--expect": o.ExpectedDigest = Next(); break;
                 case "--help" or "-h": o.ShowHelp = true; break;
                 case "--no-vsync": o.VSync = false; break;
                 case "--controls": o.PrintControls = true; break;
@@ -88,6 +99,15 @@ public sealed class LaunchOptions
             }
         }
         return o;
+    }
+
+    /// <summary>The same options with another window size (a replay opens at the recorded size).</summary>
+    public LaunchOptions WithWindowSize(int width, int height)
+    {
+        var copy = (LaunchOptions)MemberwiseClone();
+        copy.Width = width;
+        copy.Height = height;
+        return copy;
     }
 
     private static float TimeInSeconds(string option, string text)

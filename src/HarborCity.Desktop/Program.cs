@@ -28,8 +28,9 @@ public static class Program
         if (options.CheckPngFile is { } png) return ScreenshotCheck.Run(png, options.Width, options.Height);
         if (options.ConfigServer is { } server) return ConfigServerCommand.Run(server.Port, server.File, options.Seconds);
 
-        if (options.MonkeySeconds is not null && (options.Scene ?? options.ScenarioFile) is not null)
-            return Refuse("--monkey drives every scene in turn; it takes no --scene or --scenario.", showUsage: false);
+        if (options.MonkeySeconds is not null && (options.Scene ?? options.ScenarioFile ?? options.RecordFile ?? options.ReplayFile) is not null)
+            return Refuse("--monkey drives every scene in turn; it takes no --scene, --scenario, --record or --replay.", showUsage: false);
+        if (ReplayArguments.Problem(options) is { } replayProblem) return Refuse(replayProblem, showUsage: false);
 
         string profileFolder;
         try { profileFolder = ProfileLocation.Resolve(options.ProfileDir); }
@@ -46,13 +47,16 @@ public static class Program
             GameSettings.Current._test_mode = true;
             MainMenuManager.TestMode = true;
         }
+        // A replay plays on a copy of the recorded saved values: the profile is not even opened.
+        if (options.ReplayFile is { } replay)
+            return options.Headless ? ReplayMode.RunHeadless(replay, options.ExpectedDigest, Console.Out) : WindowReplay.Run(options, replay);
         if (options.ScenarioFile is { } file)
-            return options.Headless ? ScenarioMode.RunHeadless(file, profileFolder, options.Seconds, Console.Out, startScene)
+            return options.Headless ? ScenarioMode.RunHeadless(file, profileFolder, options.Seconds, Console.Out, startScene, options.RecordFile)
                 : RunWindowScenario(options, file, profileFolder, startScene);
 
         if (options.MonkeySeconds is { } soak) return RunMonkey(options, soak);
         using var profile = ProfileSetup.Open(profileFolder);
-        return options.Headless ? RunHeadless(options, registry, startScene) : RunWindow(options, registry, startScene);
+        return options.Headless ? RunHeadless(options, registry, startScene) : RunWindow(options, registry, startScene, profileFolder);
     }
 
     private static int Refuse(string message, bool showUsage)
@@ -98,11 +102,11 @@ public static class Program
         if (!GameSettings.Current._test_mode) AdmobAdsManager.NetworkFactory = HouseAds.CreateNetwork;
     }
 
-    private static int RunWindow(LaunchOptions options, SceneRegistry registry, string? startScene)
+    private static int RunWindow(LaunchOptions options, SceneRegistry registry, string? startScene, string profileFolder)
     {
         UrlOpener.Launcher = SystemUrlLauncher.ForThisMachine();
-        UseHouseAdsUnlessTesting();
-        using var host = new WindowHost(options, registry);
+        UseHouseAdsUnlessTesting(); // a recording asks for the development layer when it starts
+        using var host = new WindowHost(options, registry, profileFolder);
         return host.Run(startScene ?? GameScenes.Splash);
     }
 
@@ -120,6 +124,6 @@ public static class Program
                 return null;
             }
             return (new WindowScenarioDriver(host, input), host);
-        }, startScene);
+        }, startScene, options.RecordFile);
     }
 }

@@ -4,6 +4,8 @@ using HarborCity.Desktop.Input;
 using HarborCity.Desktop.Overlays;
 using HarborCity.Desktop.Text;
 using HarborCity.Engine;
+using HarborCity.Engine.Scripting;
+using HarborCity.Game.settings;
 using HarborCity.Kits.Ads;
 using Raylib_cs;
 
@@ -27,13 +29,21 @@ public sealed class WindowHost : IDisposable
     private AudioDevice? _audio;
     private DesktopFrame? _frame;
     private bool _windowOpen;
+    private readonly WindowRecording? _recording;
 
-    /// <summary>Creates the host; nothing opens until <see cref="Run"/>.</summary>
-    public WindowHost(LaunchOptions options, SceneRegistry scenes)
+    /// <summary>
+    /// Creates the host; nothing opens until <see cref="Run"/>. With a <paramref name="profileFolder"/> the session
+    /// can be recorded (F9, or from the start with <c>--record</c>).
+    /// </summary>
+    public WindowHost(LaunchOptions options, SceneRegistry scenes, string? profileFolder = null)
     {
         _options = options;
         _scenes = scenes;
+        if (profileFolder is not null) _recording = new WindowRecording(options.RecordFile, profileFolder);
     }
+
+    /// <summary>A recording played back instead of the devices: its frame times, screen, focus and input drive the frames.</summary>
+    public SessionReplayer? Replay { get; set; }
 
     /// <summary>Things to run once the runtime exists and before the first frame (scenario set-up).</summary>
     public event Action<Runtime>? Started;
@@ -59,6 +69,7 @@ public sealed class WindowHost : IDisposable
     {
         if (!Open(startScene)) return 1;
         while (IsRunning) RunFrame();
+        _recording?.Stop(_runtime!);
         return 0;
     }
 
@@ -68,15 +79,39 @@ public sealed class WindowHost : IDisposable
         if (!OpenWindow()) return false;
         _fonts = FontLibrary.Load();
         _audio = AudioDevice.Open();
+        if (!StartRuntime(startScene, extraInput)) return false;
+        _wall.Restart();
+        return true;
+    }
+
+    private bool StartRuntime(string? startScene, IInputSource? extraInput)
+    {
         _runtime = new Runtime(_scenes);
         _runtime.Input.AddSource(_input);
         if (extraInput is not null) _runtime.Input.AddSource(extraInput);
-        _frame = new DesktopFrame(_runtime, _fonts, _audio);
+        _frame = new DesktopFrame(_runtime, _fonts!, _audio!);
         UpdateScreenSize();
         Started?.Invoke(_runtime);
+        _recording?.Attach(_runtime);
         if (startScene is not null && !_runtime.Scenes.LoadNow(startScene)) { Log.Error($"Cannot start: no scene '{startScene}'."); return false; }
-        _wall.Restart();
         return true;
+    }
+
+    // A recording starts from a fresh runtime, as its replay will: the scene being played starts over, with the
+    // game's plain statics (mode, level, flags) and settings as they stand, and every other static back at its start.
+    private void RestartRecorded()
+    {
+        var runtime = _runtime!;
+        string scene = runtime.Scenes.Active.Name;
+        var statics = GameStatics.ChangedPlainValues();
+        var settings = GameSettings.Current;
+        _frame!.Dispose();
+        runtime.Dispose();
+        GameStatics.ResetAll();
+        foreach (var (field, value) in statics) field.SetValue(null, value);
+        GameSettings.Current = settings;
+        _recording!.RecordNextStart();
+        if (!StartRuntime(scene, null)) QuitRequested = true;
     }
 
     /// <summary>One frame: input, engine step with the measured frame time (the engine clamps stalls), drawing and screenshots.</summary>
@@ -86,12 +121,21 @@ public sealed class WindowHost : IDisposable
         float measured = Raylib.GetFrameTime();
         _frameTimes.Record(measured);
         HandleHostKeys();
-        UpdateScreenSize();
-        if (Raylib.IsWindowFocused() != Screen.HasFocus) runtime.NotifyFocus(!Screen.HasFocus);
-        _consent.Update(runtime, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        _input.Enabled = !_controls.Visible && !_consent.Visible; // a modal overlay keeps its clicks from the game
-        // Under the consent form no ad takes a press, so one click cannot answer both.
-        _ads.Route(_consent.Visible ? null : runtime.FindService<IAdScreen>(), _input, Screen.Width, Screen.Height);
+        runtime = _runtime!; // F9 may have started a new one
+        if (Replay is { } replay)
+        {
+            _input.Enabled = false;
+            if (!replay.TryBeginFrame(runtime, out measured)) { QuitRequested = true; return; }
+        }
+        else
+        {
+            UpdateScreenSize();
+            if (Raylib.IsWindowFocused() != Screen.HasFocus) runtime.NotifyFocus(!Screen.HasFocus);
+            _consent.Update(runtime, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            _input.Enabled = !_controls.Visible && !_consent.Visible; // a modal overlay keeps its clicks from the game
+            // Under the consent form no ad takes a press, so one click cannot answer both.
+            _ads.Route(_consent.Visible ? null : runtime.FindService<IAdScreen>(), _input, Screen.Width, Screen.Height);
+        }
 
         runtime.Step(measured);
         Stepped?.Invoke(runtime);
@@ -103,6 +147,7 @@ public sealed class WindowHost : IDisposable
         _consent.Draw(_fonts!, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         _controls.Draw(_fonts!, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         _frameTimes.Draw(_fonts!, _frame.Statistics);
+        _recording?.DrawMark(_fonts!, Raylib.GetRenderWidth());
 
         double real = runtime.Clock.RealTime;
         if (_options.ScreenshotFile is { } file && !_shotTaken && real >= _options.ScreenshotAt)
@@ -141,9 +186,15 @@ public sealed class WindowHost : IDisposable
 
     private void HandleHostKeys()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F1)) _controls.Visible = !_controls.Visible;
+        if (Replay is null && Raylib.IsKeyPressed(KeyboardKey.F1)) _controls.Visible = !_controls.Visible;
         if (Raylib.IsKeyPressed(KeyboardKey.F3)) _frameTimes.Visible = !_frameTimes.Visible;
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
+        // Read from last frame's taps: a quick press would slip between two frames' key states.
+        if (_recording is not null && _input.WasTapped(KeyboardKey.F9))
+        {
+            if (_recording.IsRecording) _recording.Stop(_runtime!);
+            else RestartRecorded();
+        }
     }
 
     private static void UpdateScreenSize()

@@ -66,6 +66,7 @@ public static class BindingTable
     [
         ("F1", "show / hide this controls overlay"),
         ("F3", "show / hide the frame-time overlay"),
+        ("F9", "start / stop recording the session (restarts the scene)"),
         ("F11", "full screen on / off"),
     ];
 

@@ -25,6 +25,9 @@ public sealed class DesktopInputSource : IInputSource
     /// <summary>What an ad on screen takes: the game beneath sees the mouse released, or no input at all.</summary>
     public InputCapture Capture { get; set; }
 
+    /// <summary>True when the key went down before the last poll, even if it was up again within that frame (a host key's tap).</summary>
+    public bool WasTapped(KeyboardKey key) => _taps.WasPressed(key);
+
     /// <inheritdoc />
     public void PollPointers(InputState input)
     {

@@ -44,6 +44,9 @@ public sealed class Clock
     /// <summary>Game time of the physics clock.</summary>
     public double FixedTime { get; private set; }
 
+    /// <summary>The real frame time the host measured for this frame, before any clamp (a session recording keeps it).</summary>
+    public float MeasuredDeltaTime { get; private set; }
+
     /// <summary>Real time since the runtime started: the whole measured time, stalls included, so real-time waits keep to the wall clock.</summary>
     public double RealTime { get; private set; }
 
@@ -67,6 +70,7 @@ public sealed class Clock
         if (!float.IsFinite(realDeltaSeconds) || realDeltaSeconds < 0f) realDeltaSeconds = 0f;
         float delta = MathF.Min(realDeltaSeconds, maxDeltaSeconds);
         FrameCount++;
+        MeasuredDeltaTime = realDeltaSeconds;
         UnscaledDeltaTime = delta;
         FrameDeltaTime = delta * _timeScale;
         RealTime += realDeltaSeconds;

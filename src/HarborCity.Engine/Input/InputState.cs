@@ -19,6 +19,7 @@ public sealed class InputState
     private readonly Dictionary<string, ButtonSlot> _buttons = new(StringComparer.Ordinal);
     private readonly Dictionary<int, PointerSlot> _pointers = new();
     private readonly List<string> _axisNames = new();
+    private readonly List<string> _buttonNames = new();
     private readonly List<Pointer> _pointerView = new();
 
     /// <summary>The sources polled each frame, in order.</summary>
@@ -91,7 +92,11 @@ public sealed class InputState
     /// <summary>Reports a button as held this frame.</summary>
     public void FeedButton(string name, bool held)
     {
-        if (!_buttons.TryGetValue(name, out var slot)) _buttons[name] = slot = new ButtonSlot();
+        if (!_buttons.TryGetValue(name, out var slot))
+        {
+            _buttons[name] = slot = new ButtonSlot();
+            _buttonNames.Add(name);
+        }
         slot.Held |= held;
     }
 
@@ -140,4 +145,7 @@ public sealed class InputState
 
     /// <summary>Every axis name any source has fed so far.</summary>
     public IReadOnlyList<string> AxisNames => _axisNames;
+
+    /// <summary>Every button name any source has fed so far, in the order they were first fed.</summary>
+    public IReadOnlyList<string> ButtonNames => _buttonNames;
 }

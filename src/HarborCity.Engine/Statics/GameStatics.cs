@@ -43,6 +43,35 @@ public static class GameStatics
         }
     }
 
+    /// <summary>The full name of a tracked static field: its type's full name, a dot and the field's name.</summary>
+    public static string NameOf(FieldInfo field) => $"{field.DeclaringType?.FullName}.{field.Name}";
+
+    /// <summary>
+    /// The tracked static fields of plain value kinds (numbers, bools, strings, enums) that no longer hold their
+    /// initial value, in tracking order: what a session recording needs to start a run where this one stands.
+    /// </summary>
+    public static IReadOnlyList<(FieldInfo Field, object? Value)> ChangedPlainValues()
+    {
+        var changed = new List<(FieldInfo, object?)>();
+        foreach (var s in s_saved)
+        {
+            if (!IsPlain(s.Field.FieldType)) continue;
+            object? now = s.Field.GetValue(null);
+            if (!Equals(now, s.Value)) changed.Add((s.Field, now));
+        }
+        return changed;
+    }
+
+    /// <summary>The tracked static field of a plain value kind with the given <see cref="NameOf"/> name, or null.</summary>
+    public static FieldInfo? FindPlain(string name)
+    {
+        foreach (var s in s_saved)
+            if (IsPlain(s.Field.FieldType) && NameOf(s.Field) == name) return s.Field;
+        return null;
+    }
+
+    private static bool IsPlain(Type type) => type.IsPrimitive || type.IsEnum || type == typeof(string);
+
     private static object? Snapshot(object? value) => value switch
     {
         Array a => a.Clone(),

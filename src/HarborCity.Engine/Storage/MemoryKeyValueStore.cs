@@ -32,6 +32,14 @@ public class MemoryKeyValueStore : IKeyValueStore
     /// <inheritdoc />
     public void DeleteKey(string key) { if (Values.Remove(key)) Changed(); }
 
+    /// <summary>Every key with its value (int, float or string), in ordinal key order.</summary>
+    public IReadOnlyList<KeyValuePair<string, object>> Entries()
+    {
+        var entries = Values.ToList();
+        entries.Sort((a, b) => string.CompareOrdinal(a.Key, b.Key));
+        return entries;
+    }
+
     /// <inheritdoc />
     public void DeleteAll() { Values.Clear(); Changed(); }
 

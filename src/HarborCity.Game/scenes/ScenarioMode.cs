@@ -16,19 +16,20 @@ public static class ScenarioMode
     /// <paramref name="startScene"/>, starts unless the script loads another before the first frame). Prints go
     /// to <paramref name="stdout"/>, log lines to standard error. Returns the process exit code: 0 done, 1 a bad line, 2 an unreadable file or profile.
     /// </summary>
-    public static int RunHeadless(string scenarioFile, string? profileDir, float? seconds, TextWriter stdout, string? startScene = null)
+    public static int RunHeadless(string scenarioFile, string? profileDir, float? seconds, TextWriter stdout, string? startScene = null, string? recordFile = null)
         => Run(scenarioFile, profileDir, seconds, stdout, registry =>
         {
             var host = new HeadlessHost(registry, captureLog: false);
             return (new HeadlessScenarioDriver(host), host);
-        }, startScene);
+        }, startScene, recordFile);
 
     /// <summary>
     /// Runs a scenario file on a driver made by <paramref name="open"/> (null when the host could not start),
-    /// with the same profile, start scene and exit codes as <see cref="RunHeadless"/>.
+    /// with the same profile, start scene and exit codes as <see cref="RunHeadless"/>. With <paramref name="recordFile"/>
+    /// the run is recorded there as a session (see <see cref="ReplayMode"/>) and its final digest printed.
     /// </summary>
     public static int Run(string scenarioFile, string? profileDir, float? seconds, TextWriter stdout,
-        Func<SceneRegistry, (IScenarioDriver Driver, IDisposable Host)?> open, string? startScene = null)
+        Func<SceneRegistry, (IScenarioDriver Driver, IDisposable Host)?> open, string? startScene = null, string? recordFile = null)
     {
         ScenarioScript script;
         try { script = ScenarioScript.Parse(File.ReadAllText(scenarioFile)); }
@@ -57,12 +58,19 @@ public static class ScenarioMode
         {
             if (open(GameScenes.CreateRegistry()) is not { } opened) return ScenarioRunner.Failed;
             using var host = opened.Host;
+            using var recording = recordFile is null ? null : ScenarioRecording.Start(recordFile, script, opened.Driver.Runtime);
+            if (recordFile is not null && recording is null) return UnreadableFile;
             var runner = new ScenarioRunner(opened.Driver, stdout)
             {
                 Seconds = seconds,
                 StartScene = startScene ?? "0",
             };
-            try { return runner.Run(script); }
+            try
+            {
+                int result = runner.Run(script);
+                recording?.Finish(stdout);
+                return result;
+            }
             catch (ScenarioException ex)
             {
                 Log.Error($"scenario '{scenarioFile}': {ex.Message}");
