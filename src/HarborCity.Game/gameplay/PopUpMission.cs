@@ -1,5 +1,6 @@
 using HarborCity.Engine;
 using HarborCity.Engine.UI;
+using HarborCity.Game.frontend;
 using HarborCity.Game.player;
 
 namespace HarborCity.Game.gameplay;
@@ -43,6 +44,8 @@ public class PopUpMission : Behaviour
 
     protected override void OnFrame()
     {
+        // A mega-ramp level chosen in the menu is not roaming: no offer covers it.
+        if (MainMenuManager._modeSelectionIndex == 1) return;
         touchTimer += Time.DeltaTime;
         if (touchTimer < OfferDelay || !show) return;
         ObjectSwitch.Set(pop_up_mission, true);

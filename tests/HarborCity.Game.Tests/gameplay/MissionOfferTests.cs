@@ -72,6 +72,15 @@ public sealed class MissionOfferTests : GameTestBase
     }
 
     [Fact]
+    public void A_ramp_level_chosen_in_the_menu_brings_no_offer()
+    {
+        LoadCity(mode: 1, rampLevel: 2);
+        NoAdBreaks();
+        RunUntilSceneTime(31f);
+        Assert.False(Offers.pop_up_mission!.ActiveSelf);
+    }
+
+    [Fact]
     public void Tapping_the_notification_opens_the_panel_at_once_and_no_later_timer_reopens_it()
     {
         LoadCity();
