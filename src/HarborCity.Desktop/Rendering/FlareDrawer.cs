@@ -17,12 +17,15 @@ public sealed class FlareDrawer
     {
         var center = new Vector2(view.X + view.Width / 2f, view.Y + view.Height / 2f);
         float size = view.Height / 10f;
+        var eye = camera.Transform.RenderPosition;
         Raylib.BeginBlendMode(BlendMode.Additive);
         for (int i = 0; i < flares.Count; i++)
         {
             var flare = flares[i];
-            var p = camera.WorldToScreenPoint(flare.Transform.RenderPosition);
-            bool visible = flare.IsActiveAndEnabled && p.Z > camera.NearClip && p.Z < camera.FarClip
+            var at3 = flare.Transform.RenderPosition;
+            var p = camera.WorldToScreenPoint(at3);
+            bool facing = !flare.FacesForward || Vector3.Dot(flare.Transform.RenderForward, eye - at3) > 0f;
+            bool visible = flare.IsActiveAndEnabled && facing && p.Z > camera.NearClip && p.Z < camera.FarClip
                 && p.X >= view.X && p.X <= view.X + view.Width && p.Y >= view.Y && p.Y <= view.Y + view.Height;
             _fade.TryGetValue(flare, out float fade);
             fade = Math.Clamp(fade + (visible ? 1f : -1f) * MathF.Max(flare.FadeSpeed, 0.01f) * dt, 0f, 1f);

@@ -9,6 +9,8 @@ public enum RenderPass
     Batches,
     /// <summary>Single opaque draws.</summary>
     Singles,
+    /// <summary>Sun shadows of the near moving things.</summary>
+    Shadows,
     /// <summary>Transparent draws.</summary>
     Transparent,
     /// <summary>Lens flares.</summary>

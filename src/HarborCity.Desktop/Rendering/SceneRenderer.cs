@@ -32,6 +32,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly RenderLists _lists = new();
     private readonly PostProcess _post = new();
     private readonly FlareDrawer _flares = new();
+    private readonly ShadowPass _shadows = new();
     private readonly InstancedDrawer _instancedDrawer = new();
     private readonly List<StaticBatch> _visibleBatches = new();
     private readonly List<RenderEntry> _visibleSingles = new();
@@ -68,7 +69,7 @@ public sealed class SceneRenderer : IDisposable
     public void Render(RenderWorld world, int width, int height, float dt)
     {
         DrawCalls = ObjectsDrawn = ObjectsCulled = 0;
-        if (++_frames % MovingGroupLifetime == 0) DropStaleGroups();
+        if (++_frames % MovingGroupLifetime == 0) { DropStaleGroups(); _shadows.Prune(); }
         TrianglesDrawn = VerticesDrawn = 0;
         Times.Clear();
         Times.Start();
@@ -109,7 +110,8 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawCamera(RenderWorld world, EngineCamera camera, Rectangle view, int surfaceHeight, bool clearAll)
     {
-        if (camera.ClearsView)
+        if (camera.ClearsView && camera.ClearsToSky) SkyDrawer.Draw(camera, world.Environment, view);
+        else if (camera.ClearsView)
         {
             if (clearAll) Raylib.ClearBackground(ToRaylib(camera.ClearColor));
             else
@@ -143,6 +145,12 @@ public sealed class SceneRenderer : IDisposable
         DrawOpaqueSingles(camera, frustum, position);
         Rlgl.DrawRenderBatchActive();
         Times.Lap(RenderPass.Singles);
+        if (camera.DrawsShadows)
+        {
+            DrawCalls += _shadows.Draw(_visibleSingles, position, _lighting.SunDirection, _meshes, Math.Max(camera.NearClip, 0.01f), camera.FarClip);
+            Rlgl.DrawRenderBatchActive();
+        }
+        Times.Lap(RenderPass.Shadows);
         Rlgl.DisableDepthMask();
         DrawTransparent(camera, frustum, position);
         Rlgl.EnableDepthMask();
@@ -431,6 +439,7 @@ public sealed class SceneRenderer : IDisposable
         _instancedDrawer.Dispose();
         _meshes.Dispose();
         _post.Dispose();
+        _shadows.Dispose();
         _plain.Dispose();
         _instanced.Dispose();
         _sunOnly.Dispose();

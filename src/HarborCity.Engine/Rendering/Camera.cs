@@ -43,6 +43,15 @@ public sealed class Camera : Behaviour
     /// <summary>Colour the view is cleared to before drawing.</summary>
     public Color ClearColor { get; set; } = new(0.19f, 0.3f, 0.47f);
 
+    /// <summary>
+    /// When set (and <see cref="ClearsView"/>), the view is cleared to the environment's sky instead of
+    /// <see cref="ClearColor"/>: its top colour fading to the horizon colour, with the sun.
+    /// </summary>
+    public bool ClearsToSky { get; set; }
+
+    /// <summary>When set, the near moving things (characters, cars, props) cast sun shadows on the ground in this view.</summary>
+    public bool DrawsShadows { get; set; }
+
     /// <summary>When false, the camera keeps what is behind it (draws over lower-depth cameras).</summary>
     public bool ClearsView { get; set; } = true;
 

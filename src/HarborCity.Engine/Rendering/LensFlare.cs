@@ -9,6 +9,12 @@ public sealed class LensFlare : Behaviour
     /// <summary>Strength and size of the glow; 0 shows nothing.</summary>
     public float Brightness { get; set; } = 1f;
 
+    /// <summary>
+    /// When set the glow is seen only from in front of its object (the side its forward points to), as a lamp
+    /// behind a body is: a car's headlights do not shine through the car at a camera behind it.
+    /// </summary>
+    public bool FacesForward { get; set; }
+
     /// <summary>How quickly the flare fades in and out when it becomes hidden or visible.</summary>
     public float FadeSpeed { get; set; } = 3f;
 

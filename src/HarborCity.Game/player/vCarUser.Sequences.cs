@@ -15,13 +15,15 @@ public partial class vCarUser
     {
         var car = CurrCarControl;
         carStage = CarStage.Boarding;
-        HandleEnterVehicle();
+        // The on-foot camera stays for the climb-in: the chase camera behind the car would hide it.
+        LockBodyWithoutCamera();
         if (car is not null)
         {
             car.DoorSystem.openDoor = true;
             SeatAt(car.PlayerPositionSystem.sitPoint);
         }
         yield return Wait.Seconds(HumanoidAnimator.CarSeconds);
+        SetCurrentVehicleCamera();
         driving = true;
         carStage = CarStage.Aboard;
         if (car is null) yield break;

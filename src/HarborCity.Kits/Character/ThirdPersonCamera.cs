@@ -40,6 +40,12 @@ public class ThirdPersonCamera : VirtualCamera
     /// <summary>Distance kept from a wall hit by the collision ray.</summary>
     public float WallOffset = 0.25f;
 
+    /// <summary>Below this distance from the shoulder the camera rises so it keeps out of the character.</summary>
+    public float CloseDistance = 1.6f;
+
+    /// <summary>How high above the shoulder the camera rises when pulled right in.</summary>
+    public float CloseLiftMax = 1.1f;
+
     [NotCopied] private CameraState? _state;
     [NotCopied] private CameraState _blended = new("Blend");
     [NotCopied] private float _yaw, _pitch = 12f, _distance = -1f;
@@ -110,8 +116,31 @@ public class ThirdPersonCamera : VirtualCamera
         float k = 1f - MathF.Exp(-MathF.Max(0.1f, _blended.Smooth) * deltaTime);
         // Walls pull the camera in at once; it eases back out.
         _distance = _distance < 0f || wanted < _distance ? wanted : MathEx.LerpUnclamped(_distance, wanted, k);
-        Transform.SetPositionAndRotation(shoulder + back * _distance, rotation);
+        var position = shoulder + back * _distance;
+        float lift = CloseLift(shoulder, mask);
+        if (lift > 0f)
+        {
+            // Pulled in close, the camera would sit inside the character: it rises over the head and looks down at the shoulder.
+            position += Vector3.UnitY * lift;
+            var look = shoulder - position;
+            if (look.LengthSquared() > 1e-6f)
+                rotation = MathEx.Euler(MathF.Asin(Math.Clamp(-look.Y / look.Length(), -1f, 1f)) * MathEx.Rad2Deg, _yaw, 0f);
+        }
+        Transform.SetPositionAndRotation(position, rotation);
         FieldOfView = _blended.FieldOfView;
+    }
+
+    /// <summary>
+    /// How far up a camera pulled in closer than <see cref="CloseDistance"/> rises: in step with how far it was
+    /// pulled in, at most <see cref="CloseLiftMax"/>, and kept under a ceiling above the look point.
+    /// </summary>
+    private float CloseLift(Vector3 shoulder, int mask)
+    {
+        float lift = MathF.Min(CloseLiftMax, MathF.Max(0f, CloseDistance - _distance) * CloseLiftMax / CloseDistance);
+        if (lift <= 0f) return 0f;
+        if (Physics.Raycast(shoulder, Vector3.UnitY, out var roof, lift + WallOffset, mask, QueryTriggerInteraction.Ignore))
+            lift = MathF.Max(0f, roof.Distance - WallOffset);
+        return lift;
     }
 
     private void Orbit(Transform target, CameraState state, float deltaTime)

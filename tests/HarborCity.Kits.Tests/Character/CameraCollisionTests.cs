@@ -52,4 +52,26 @@ public class CameraCollisionTests
         camera.UpdatePose(1f / 60f);
         Assert.Equal(leftOut, MathF.Abs(camera.CurrentState.Distance - camera.CurrentDistance) < 1e-3f);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Pulled_in_close_the_camera_rises_over_the_character_and_looks_down_at_it_under_any_ceiling(bool ceiling)
+    {
+        using var f = new CharacterFixture();
+        f.Box("Wall", new Vector3(0f, 2f, -0.9f), new Vector3(6f, 4f, 0.2f));
+        var camera = Camera(f);
+        camera.CurrentState.Right = 0f;
+        camera.ResetState(smooth: false);
+        float shoulderY = f.Player.Transform.Position.Y + camera.CurrentState.Height;
+        if (ceiling) f.Box("Roof", new Vector3(0f, shoulderY + 0.5f, 0.6f), new Vector3(6f, 0.2f, 1.2f));
+        f.Host.Step();
+        camera.UpdatePose(1f / 60f);
+
+        float lift = camera.Transform.Position.Y - shoulderY;
+        if (ceiling) Assert.InRange(lift, 0f, 0.4f - camera.WallOffset + 1e-3f);
+        else Assert.True(lift > 0.5f, $"the camera rose only {lift:0.00} m");
+        var look = Vector3.Normalize(f.Player.Transform.Position + new Vector3(0f, camera.CurrentState.Height, 0f) - camera.Transform.Position);
+        Assert.True(Vector3.Dot(camera.Transform.Forward, look) > 0.99f);
+    }
 }

@@ -173,12 +173,12 @@ public static class CarBuilder
             brakes.Add(tail.GetComponent<MeshRenderer>()!);
             tail.GetComponent<MeshRenderer>()!.Material = BrakeOff;
             brakeLights.Add(Lamp(car.Transform, "BrakeGlow" + side, tail.LocalPosition - new Vector3(0f, 0f, 0.3f), LightType.Point, new Color(1f, 0.1f, 0.05f), 1.5f, 4f));
-            brakeFlares.Add(Flare(car.Transform, "BrakeFlare" + side, tail.LocalPosition - new Vector3(0f, 0f, 0.08f), new Color(1f, 0.1f, 0.1f)));
+            brakeFlares.Add(Flare(car.Transform, "BrakeFlare" + side, tail.LocalPosition - new Vector3(0f, 0f, 0.08f), new Color(1f, 0.1f, 0.1f), 180f));
             var reversePos = tail.LocalPosition + new Vector3(side == "Left" ? 0.25f : -0.25f, 0f, 0f);
             var reverse = CityMeshes.Single(car.Transform, "ReverseLight" + side, CityMeshes.UnitBox, ReverseOff, reversePos, new Vector3(0.14f, 0.1f, 0.05f));
             reverses.Add(reverse.GetComponent<MeshRenderer>()!);
             reverseLights.Add(Lamp(car.Transform, "ReverseGlow" + side, reversePos - new Vector3(0f, 0f, 0.3f), LightType.Point, Color.White, 1.2f, 4f));
-            reverseFlares.Add(Flare(car.Transform, "ReverseFlare" + side, reversePos - new Vector3(0f, 0f, 0.08f), Color.White));
+            reverseFlares.Add(Flare(car.Transform, "ReverseFlare" + side, reversePos - new Vector3(0f, 0f, 0.08f), Color.White, 180f));
         }
         l.headlightObjects = heads.ToArray(); l.brakelightObjects = brakes.ToArray(); l.reverselightObjects = reverses.ToArray();
         l.VehicleLights = headLights.ToArray(); l.BrakeLights = brakeLights.ToArray(); l.ReverseLights = reverseLights.ToArray();
@@ -200,10 +200,12 @@ public static class CarBuilder
         return light;
     }
 
-    private static GameObject Flare(Transform car, string name, Vector3 localPosition, Color color)
+    // Each lamp faces out of the body (yaw 180 for the rear ones), so its glow never shows through the car.
+    private static GameObject Flare(Transform car, string name, Vector3 localPosition, Color color, float yaw = 0f)
     {
-        var go = CityMeshes.Empty(car, name, localPosition, world: false);
+        var go = CityMeshes.Empty(car, name, localPosition, yaw, world: false);
         var flare = go.AddComponent<LensFlare>();
+        flare.FacesForward = true;
         flare.Color = color;
         flare.Brightness = 0.6f;
         go.SetActive(false);
@@ -213,7 +215,7 @@ public static class CarBuilder
     private static void Effects(GameObject car, V_CarControl control, Bounds body)
     {
         float rear = body.Min.Z - 0.15f;
-        var exhaust = CityMeshes.Single(car.Transform, "Exhaust", CityMeshes.UnitSphere, Smoke, new Vector3(0.5f, 0.3f, rear - 0.1f), new Vector3(0.25f));
+        var exhaust = ExhaustSmoke(car.Transform, new Vector3(0.5f, 0.3f, body.Min.Z - 0.05f));
         exhaust.SetActive(false);
         control.ExhaustSystem.ExhaustEffect = [exhaust];
         var fx = new List<GameObject>();
@@ -225,6 +227,22 @@ public static class CarBuilder
             fx.Add(flame);
         }
         control.NitrousSystem.NitroFX = fx.ToArray();
+    }
+
+    private static GameObject ExhaustSmoke(Transform car, Vector3 pipeEnd)
+    {
+        var holder = CityMeshes.Empty(car, "Exhaust", pipeEnd, world: false);
+        var puffs = holder.AddComponent<ExhaustPuffs>();
+        const int count = 3;
+        puffs.Puffs = new Transform[count];
+        puffs.Materials = new Material[count];
+        for (int i = 0; i < count; i++)
+        {
+            var m = new Material("Exhaust", Smoke.Color) { Transparent = true };
+            puffs.Materials[i] = m;
+            puffs.Puffs[i] = CityMeshes.Single(holder.Transform, "Puff", CityMeshes.UnitSphere, m, Vector3.Zero, new Vector3(0.05f)).Transform;
+        }
+        return holder;
     }
 
     private static void Audio(GameObject car, V_CarControl control)

@@ -74,6 +74,10 @@ public static class CityScenery
         }
     }
 
+    // Asphalt over the grass, junctions over the asphalt, markings over both, each a few centimetres apart so the
+    // depth buffer keeps them apart from the air too.
+    private const float RoadTop = 0.04f, JunctionTop = 0.05f, MarkingY = 0.065f;
+
     private static void Streets(Transform parent, CityLayout layout)
     {
         var road = new List<MeshPart>();
@@ -87,21 +91,21 @@ public static class CityScenery
             bool alongX = MathF.Abs(b.X - a.X) > MathF.Abs(b.Z - a.Z);
             float length = Vector3.Distance(a, b);
             float yaw = alongX ? 90f : 0f;
-            road.Add(CityMeshes.Box(mid + new Vector3(0f, 0.01f, 0f), new Vector3(edge.RoadWidth, 0.02f, length), Asphalt, yaw));
+            road.Add(CityMeshes.Box(mid + new Vector3(0f, RoadTop / 2f, 0f), new Vector3(edge.RoadWidth, RoadTop, length), Asphalt, yaw));
             // Centre line, lane dashes and the two zebra crossings at the ends.
             float clear = edge.TotalWidth / 2f + 4f;
-            marks.Add(CityMeshes.Box(mid + new Vector3(0f, 0.03f, 0f), new Vector3(0.25f, 0.01f, length - 2f * clear), CentreLine, yaw));
+            marks.Add(CityMeshes.Box(mid + new Vector3(0f, MarkingY, 0f), new Vector3(0.25f, 0.01f, length - 2f * clear), CentreLine, yaw));
             var dir = Vector3.Normalize(b - a);
             var right = Vector3.Cross(Vector3.UnitY, dir);
             for (float s = clear; s < length - clear; s += 9f)
                 for (int side = -1; side <= 1; side += 2)
-                    marks.Add(CityMeshes.Box(a + dir * s + right * side * edge.LaneWidth + new Vector3(0f, 0.03f, 0f), new Vector3(0.18f, 0.01f, 3f), Paint, yaw));
+                    marks.Add(CityMeshes.Box(a + dir * s + right * side * edge.LaneWidth + new Vector3(0f, MarkingY, 0f), new Vector3(0.18f, 0.01f, 3f), Paint, yaw));
             foreach (var (end, inward) in new[] { (a, dir), (b, -dir) })
                 for (float w = -edge.RoadWidth / 2f + 0.6f; w < edge.RoadWidth / 2f; w += 1.2f)
-                    marks.Add(CityMeshes.Box(end + inward * (edge.TotalWidth / 2f + 2f) + right * w + new Vector3(0f, 0.03f, 0f), new Vector3(0.6f, 0.01f, 3f), Paint, yaw));
+                    marks.Add(CityMeshes.Box(end + inward * (edge.TotalWidth / 2f + 2f) + right * w + new Vector3(0f, MarkingY, 0f), new Vector3(0.6f, 0.01f, 3f), Paint, yaw));
         }
         foreach (var node in graph.Nodes)
-            road.Add(CityMeshes.Box(node.Position + new Vector3(0f, 0.012f, 0f), new Vector3(2f * CityLayout.HalfStreet, 0.02f, 2f * CityLayout.HalfStreet), Asphalt));
+            road.Add(CityMeshes.Box(node.Position + new Vector3(0f, JunctionTop - RoadTop / 2f, 0f), new Vector3(2f * CityLayout.HalfStreet, RoadTop, 2f * CityLayout.HalfStreet), Asphalt));
         // The markings share the asphalt's material: one draw per cell for both.
         road.AddRange(marks);
         CityMeshes.MergedByCell(parent, "Streets", road, CityLayout.Pitch);
@@ -137,11 +141,11 @@ public static class CityScenery
         {
             case BuildingShape.Slab:
                 parts.Add(CityMeshes.Standing(b.BaseCenter, b.Size, b.Color));
-                Windows(parts, b.BaseCenter, b.Size);
+                Windows(parts, b.BaseCenter, b.Size, b.Color);
                 break;
             case BuildingShape.Tower:
                 parts.Add(CityMeshes.Standing(b.BaseCenter, b.Size, b.Color));
-                Windows(parts, b.BaseCenter, b.Size);
+                Windows(parts, b.BaseCenter, b.Size, b.Color);
                 parts.Add(CityMeshes.Standing(b.BaseCenter + new Vector3(0f, b.Size.Y, 0f), new Vector3(b.Size.X * 0.5f, 6f, b.Size.Z * 0.5f), Shade(b.Color, 0.85f)));
                 parts.Add(CityMeshes.Cylinder(b.BaseCenter + new Vector3(0f, b.Size.Y + 6f, 0f), 0.4f, 8f, Kerb));
                 break;
@@ -150,8 +154,8 @@ public static class CityScenery
                 var upper = new Vector3(b.Size.X * 0.7f, b.Size.Y * 0.4f, b.Size.Z * 0.7f);
                 parts.Add(CityMeshes.Standing(b.BaseCenter, lower, b.Color));
                 parts.Add(CityMeshes.Standing(b.BaseCenter + new Vector3(0f, lower.Y, 0f), upper, Shade(b.Color, 1.08f)));
-                Windows(parts, b.BaseCenter, lower);
-                Windows(parts, b.BaseCenter + new Vector3(0f, lower.Y, 0f), upper);
+                Windows(parts, b.BaseCenter, lower, b.Color);
+                Windows(parts, b.BaseCenter + new Vector3(0f, lower.Y, 0f), upper, b.Color);
                 break;
             case BuildingShape.Pitched:
                 var walls = b.Size with { Y = b.Size.Y * 0.7f };
@@ -161,17 +165,21 @@ public static class CityScenery
                 var top = b.BaseCenter + new Vector3(0f, walls.Y, 0f);
                 parts.Add(CityMeshes.Wedge(top - new Vector3(0f, 0f, half.Z / 2f), half, Roof));
                 parts.Add(CityMeshes.Wedge(top + new Vector3(0f, 0f, half.Z / 2f), half, Roof, 180f));
-                Windows(parts, b.BaseCenter, walls);
+                Windows(parts, b.BaseCenter, walls, b.Color);
                 break;
         }
     }
 
-    /// <summary>Dark window bands, one per floor, on all four faces, standing 5 cm proud of the walls.</summary>
-    private static void Windows(List<MeshPart> parts, Vector3 baseCenter, Vector3 size)
+    /// <summary>
+    /// Dark window bands, one per floor, on all four faces, standing 5 cm proud of the walls. A volume standing
+    /// on the ground gets shop fronts on its ground floor instead (see <see cref="ShopFront"/>).
+    /// </summary>
+    private static void Windows(List<MeshPart> parts, Vector3 baseCenter, Vector3 size, Color wall)
     {
         const float floor = 3.6f, band = 1.5f, proud = 0.05f;
         int floors = Math.Min(14, (int)((size.Y - 1.5f) / floor));
-        for (int f = 0; f < floors; f++)
+        bool onGround = baseCenter.Y < 1f;
+        for (int f = onGround ? 1 : 0; f < floors; f++)
         {
             var c = new Vector3(baseCenter.X, baseCenter.Y + 2f + f * floor, baseCenter.Z);
             for (int side = 0; side < 4; side++)
@@ -182,6 +190,33 @@ public static class CityScenery
                 float half = (alongX ? size.X : size.Z) / 2f + proud, width = (alongX ? size.Z : size.X) * 0.86f;
                 parts.Add(CityMeshes.Face(c + outward * half, yaw, width, band, Glass));
             }
+        }
+        if (onGround) ShopFront(parts, baseCenter, size, wall);
+    }
+
+    private static readonly Color[] Awnings =
+    {
+        new(0.72f, 0.16f, 0.14f), new(0.13f, 0.42f, 0.3f), new(0.85f, 0.62f, 0.16f), new(0.18f, 0.3f, 0.6f), new(0.5f, 0.22f, 0.45f),
+    };
+    private static readonly Color ShopGlass = new(0.32f, 0.42f, 0.5f);
+
+    /// <summary>
+    /// The ground floor of a building on the street: tall shop windows under a coloured awning band on every face,
+    /// and a darker skirt along the foot of the wall, the baked contact shade where the building meets the ground.
+    /// </summary>
+    private static void ShopFront(List<MeshPart> parts, Vector3 baseCenter, Vector3 size, Color wall)
+    {
+        var awning = Awnings[(int)MathF.Abs(baseCenter.X * 7f + baseCenter.Z * 13f) % Awnings.Length];
+        for (int side = 0; side < 4; side++)
+        {
+            float yaw = side * 90f;
+            var outward = Vector3.Transform(Vector3.UnitX, CityMeshes.Yaw(yaw));
+            bool alongX = MathF.Abs(outward.X) > 0.5f;
+            float half = (alongX ? size.X : size.Z) / 2f, width = alongX ? size.Z : size.X;
+            var foot = new Vector3(baseCenter.X, baseCenter.Y, baseCenter.Z) + outward * half;
+            parts.Add(CityMeshes.Face(foot + outward * 0.02f + new Vector3(0f, 0.25f, 0f), yaw, width, 0.5f, Shade(wall, 0.6f)));
+            parts.Add(CityMeshes.Face(foot + outward * 0.05f + new Vector3(0f, 1.75f, 0f), yaw, width * 0.88f, 2.1f, ShopGlass));
+            parts.Add(CityMeshes.Face(foot + outward * 0.08f + new Vector3(0f, 3.05f, 0f), yaw, width * 0.92f, 0.45f, awning));
         }
     }
 

@@ -68,6 +68,7 @@ public static class PlayerBuilder
         main.Transform.SetParent(rigObject.Transform, false);
         var camera = main.AddComponent<Camera>();
         camera.FarClip = 800f;
+        camera.ClearsToSky = camera.DrawsShadows = true;
         main.AddComponent<AudioListener>();
         rig.MainCamera = camera;
 

@@ -25,10 +25,15 @@ public static class CarModels
         _ => new(4.5f, 1.85f, 0.7f, 0.6f, 2.4f, -0.1f, 0.36f, true),
     };
 
-    private static readonly Material Tyre = new("Tyre", new Color(0.08f, 0.08f, 0.09f));
+
     private static readonly Material Headlight = new("Headlight", new Color(1f, 0.97f, 0.85f)) { EmissionColor = new Color(0.8f, 0.78f, 0.65f) };
     private static readonly Material TailLight = new("TailLight", new Color(0.8f, 0.05f, 0.05f)) { EmissionColor = new Color(0.5f, 0.02f, 0.02f) };
-    private static readonly Mesh Wheel = MeshFactory.Cylinder(1f, 1f, 18, "Wheel");
+    // A dark tyre round a lighter rim, in one mesh, so the wheels read as wheels and still cost one draw each.
+    private static readonly Mesh Wheel = MeshFactory.Merge("Wheel", new[]
+    {
+        MeshPart.At(MeshFactory.Cylinder(1f, 1f, 18, "Tyre"), Vector3.Zero, Quaternion.Identity, Vector3.One, new Color(0.08f, 0.08f, 0.09f)),
+        MeshPart.At(MeshFactory.Cylinder(0.6f, 1f, 12, "Rim"), Vector3.Zero, Quaternion.Identity, new Vector3(1f, 1.04f, 1f), new Color(0.7f, 0.71f, 0.74f)),
+    });
 
     /// <summary>Builds a car object of a style and paint under <paramref name="parent"/> (or at the root).</summary>
     public static GameObject Build(string name, CarStyle style, Color paint, Transform? parent = null)
@@ -39,11 +44,22 @@ public static class CarModels
         float floor = p.WheelRadius * 0.9f;
         var glass = new Color(0.15f, 0.2f, 0.28f);
         var trim = new Color(0.12f, 0.12f, 0.13f);
+        float frontRake = p.CabinLength * 0.24f, rearRake = p.CabinLength * 0.16f;
+        float cabinFront = p.CabinOffset + p.CabinLength / 2f, cabinRear = p.CabinOffset - p.CabinLength / 2f;
+        float cabinTop = p.CabinLength - frontRake - rearRake;
         var parts = new List<MeshPart>
         {
-            CityMeshes.Standing(new Vector3(0f, floor, 0f), new Vector3(p.Width, p.BodyHeight, p.Length), paint),
-            CityMeshes.Standing(new Vector3(0f, floor + p.BodyHeight, p.CabinOffset), new Vector3(p.Width * 0.86f, p.CabinHeight, p.CabinLength), glass),
-            CityMeshes.Standing(new Vector3(0f, floor + p.BodyHeight + p.CabinHeight, p.CabinOffset), new Vector3(p.Width * 0.88f, 0.06f, p.CabinLength * 0.92f), paint),
+            // The body in two steps, the upper one a little narrower and shorter, so its edges read as bevelled.
+            CityMeshes.Standing(new Vector3(0f, floor, 0f), new Vector3(p.Width, p.BodyHeight * 0.72f, p.Length), paint),
+            CityMeshes.Standing(new Vector3(0f, floor + p.BodyHeight * 0.72f, 0f), new Vector3(p.Width * 0.95f, p.BodyHeight * 0.28f, p.Length * 0.97f), paint),
+            // The glasshouse: raked windscreen and rear window either side of the side glass, under a roof.
+            CityMeshes.Standing(new Vector3(0f, floor + p.BodyHeight, p.CabinOffset + (rearRake - frontRake) / 2f), new Vector3(p.Width * 0.86f, p.CabinHeight, cabinTop), glass),
+            CityMeshes.Wedge(new Vector3(0f, floor + p.BodyHeight, cabinFront - frontRake / 2f), new Vector3(p.Width * 0.86f, p.CabinHeight, frontRake), glass, 180f),
+            CityMeshes.Wedge(new Vector3(0f, floor + p.BodyHeight, cabinRear + rearRake / 2f), new Vector3(p.Width * 0.86f, p.CabinHeight, rearRake), glass),
+            CityMeshes.Standing(new Vector3(0f, floor + p.BodyHeight + p.CabinHeight, p.CabinOffset + (rearRake - frontRake) / 2f), new Vector3(p.Width * 0.88f, 0.06f, cabinTop + 0.08f), paint),
+            // Pillars between the screens and the side glass.
+            CityMeshes.Standing(new Vector3(0f, floor + p.BodyHeight, cabinFront - frontRake), new Vector3(p.Width * 0.87f, p.CabinHeight, 0.08f), paint),
+            CityMeshes.Standing(new Vector3(0f, floor + p.BodyHeight, cabinRear + rearRake), new Vector3(p.Width * 0.87f, p.CabinHeight, 0.1f), paint),
             CityMeshes.Box(new Vector3(0f, floor + 0.15f, p.Length / 2f + 0.05f), new Vector3(p.Width * 0.95f, 0.25f, 0.12f), trim),
             CityMeshes.Box(new Vector3(0f, floor + 0.15f, -p.Length / 2f - 0.05f), new Vector3(p.Width * 0.95f, 0.25f, 0.12f), trim),
         };
@@ -57,7 +73,7 @@ public static class CarModels
         var wheelPositions = new[] { new Vector3(-wx, p.WheelRadius, wz), new Vector3(wx, p.WheelRadius, wz), new Vector3(-wx, p.WheelRadius, -wz), new Vector3(wx, p.WheelRadius, -wz) };
         for (int i = 0; i < 4; i++)
         {
-            var wheel = CityMeshes.Single(car.Transform, WheelNames[i], Wheel, Tyre, wheelPositions[i], new Vector3(p.WheelRadius, 0.28f, p.WheelRadius));
+            var wheel = CityMeshes.Single(car.Transform, WheelNames[i], Wheel, CityMeshes.VertexColoured, wheelPositions[i], new Vector3(p.WheelRadius, 0.28f, p.WheelRadius));
             wheel.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
         }
 
