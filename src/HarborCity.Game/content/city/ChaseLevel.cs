@@ -1,6 +1,5 @@
 using System.Numerics;
 using HarborCity.Engine;
-using HarborCity.Engine.Physics;
 using HarborCity.Engine.Rendering;
 using HarborCity.Game.content.models;
 using HarborCity.Game.gameplay;
@@ -26,13 +25,7 @@ public static class ChaseLevel
         var carStart = start + new Vector3(0f, 0f, HeadStart);
         var car = CarModels.Build(CarName, CarStyle.Suv, new Color(0.08f, 0.08f, 0.1f), chase);
         car.Transform.SetPositionAndRotation(carStart, Quaternion.Identity);
-        var box = car.AddComponent<BoxCollider>();
-        box.Size = new Vector3(2f, 1.1f, 4.7f);
-        box.Center = new Vector3(0f, 0.95f, 0f);
-        var driver = car.AddComponent<TrafficVehicle>();
-        driver.length = 4.7f;
-        driver.width = 2f;
-        driver.Body.Mass = 1600f;
+        var driver = CityTrafficBuilder.AddDriver(car, length: 4.7f, width: 2f, mass: 1600f);
         var smoke = Smoke(car.Transform);
         var getaway = car.AddComponent<ChaseGetaway>();
         getaway.driver = driver;
