@@ -31,6 +31,26 @@ public class BindingTableTests
         foreach (var r in rows) Assert.Contains($"| {r.Name} |", md);
     }
 
+    [Fact]
+    public void The_controls_overlay_says_what_each_control_does_not_its_binding_name()
+    {
+        var rows = HarborCity.Desktop.Overlays.ControlsOverlay.PlayerRows().ToList();
+        string[] internals = { "LeftAnalog", "RightAnalog", "Fire1", "Fire2", "StickClick", "space", "Mouse X", "Horizontal" };
+        foreach (var (does, keys, pad) in rows)
+        {
+            foreach (var name in internals)
+            {
+                Assert.DoesNotContain(name, does, StringComparison.Ordinal);
+                Assert.DoesNotContain(name, keys, StringComparison.Ordinal);
+            }
+            Assert.True(char.IsUpper(does[0]), does);
+            Assert.NotEmpty(keys);
+        }
+        Assert.Contains(rows, r => r.Does == "Jump" && r.Keys == "Space");
+        Assert.DoesNotContain(rows, r => r.Does.Contains("plain controller"));
+        Assert.Equal(rows.Count, rows.Select(r => (r.Keys, r.Pad)).Distinct().Count());
+    }
+
     [Theory]
     [InlineData(0.1f, false, 0f)]
     [InlineData(0.5f, false, 0.5f)]

@@ -145,8 +145,8 @@ public sealed class WindowHost : IDisposable
         _frame.Draw();
         _ads.Draw(_fonts!, runtime.FindService<IAdScreen>(), Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         _consent.Draw(_fonts!, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        _controls.Draw(_fonts!, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         _frameTimes.Draw(_fonts!, _frame.Statistics);
+        _controls.Draw(_fonts!, Raylib.GetRenderWidth(), Raylib.GetRenderHeight()); // modal: over the frame times
         _recording?.DrawMark(_fonts!, Raylib.GetRenderWidth());
 
         double real = runtime.Clock.RealTime;

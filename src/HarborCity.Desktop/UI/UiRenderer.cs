@@ -60,6 +60,7 @@ public sealed class UiRenderer
             switch (g)
             {
                 case Image image: DrawImage(image, rect, c); break;
+                case MapView map: DrawMap(map, rect, c, item.Canvas.ScaleFactor(width, height)); break;
                 case Engine.UI.Text text: DrawText(text, rect, c, item.Canvas.ScaleFactor(width, height)); break;
             }
             GraphicsDrawn++;
@@ -127,6 +128,130 @@ public sealed class UiRenderer
             return;
         }
         Raylib.DrawRectanglePro(dest, origin, degrees, color);
+    }
+
+    // The map: its colour as the ground, the areas and blips turned about the middle, all cut at the rectangle.
+    // The areas are cut on the CPU: a scissor would flush raylib's batch twice a frame, which costs more than the map.
+    private static void DrawMap(MapView map, Rectangle rect, EngineColor c, float scale)
+    {
+        Raylib.DrawRectangleRec(rect, SceneRenderer.ToRaylib(c));
+        var mid = new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
+        float across = rect.Width;
+        var areas = map.Areas;
+        for (int i = 0; i < areas.Count; i++)
+        {
+            var a = areas[i];
+            var color = SceneRenderer.ToRaylib(a.Color with { A = a.Color.A * c.A });
+            var p0 = OnScreen(map, a.Min, mid, across);
+            var p1 = OnScreen(map, new Vector2(a.Max.X, a.Min.Y), mid, across);
+            var p2 = OnScreen(map, a.Max, mid, across);
+            var p3 = OnScreen(map, new Vector2(a.Min.X, a.Max.Y), mid, across);
+            if (!Overlaps(rect, p0, p1, p2, p3)) continue;
+            FillClipped(rect, p0, p1, p2, p3, color);
+        }
+        var blips = map.Blips;
+        float edge = MathF.Min(rect.Width, rect.Height) / 2f;
+        for (int i = 0; i < map.BlipCount && i < blips.Length; i++)
+        {
+            ref readonly var b = ref blips[i];
+            var at = OnScreen(map, b.Position, mid, across);
+            float size = b.Size * scale;
+            var off = at - mid;
+            float limit = edge - size * 0.6f;
+            if (MathF.Abs(off.X) > limit || MathF.Abs(off.Y) > limit)
+            {
+                if (!b.PinToEdge) continue;
+                float k = limit / MathF.Max(MathF.Abs(off.X), MathF.Abs(off.Y));
+                at = mid + off * k;
+            }
+            DrawBlip(b, at, size, (b.Heading - map.Heading) * MathF.PI / 180f, SceneRenderer.ToRaylib(b.Color with { A = b.Color.A * c.A }));
+        }
+    }
+
+    // A convex quad cut to a rectangle (Sutherland-Hodgman, on the stack) and filled as a fan.
+    private static void FillClipped(Rectangle r, Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color color)
+    {
+        Span<Vector2> bufA = stackalloc Vector2[12], bufB = stackalloc Vector2[12];
+        bufA[0] = a; bufA[1] = b; bufA[2] = c; bufA[3] = d;
+        int n = 4;
+        n = ClipEdge(bufA, n, bufB, 0, r.X, true);
+        n = ClipEdge(bufB, n, bufA, 0, r.X + r.Width, false);
+        n = ClipEdge(bufA, n, bufB, 1, r.Y, true);
+        n = ClipEdge(bufB, n, bufA, 1, r.Y + r.Height, false);
+        for (int i = 1; i + 1 < n; i++) Triangle(bufA[0], bufA[i], bufA[i + 1], color);
+    }
+
+    // Keeps the part of a polygon on one side of an axis line: axis 0 is x, 1 is y; keepAbove keeps values ≥ the line.
+    private static int ClipEdge(ReadOnlySpan<Vector2> src, int count, Span<Vector2> dst, int axis, float line, bool keepAbove)
+    {
+        int n = 0;
+        for (int i = 0; i < count; i++)
+        {
+            var p = src[i];
+            var q = src[(i + 1) % count];
+            float pv = axis == 0 ? p.X : p.Y, qv = axis == 0 ? q.X : q.Y;
+            bool pIn = keepAbove ? pv >= line : pv <= line;
+            bool qIn = keepAbove ? qv >= line : qv <= line;
+            if (pIn && n < dst.Length) dst[n++] = p;
+            if (pIn != qIn && n < dst.Length) dst[n++] = Vector2.Lerp(p, q, (line - pv) / (qv - pv));
+        }
+        return n;
+    }
+
+    private static Vector2 OnScreen(MapView map, Vector2 world, Vector2 mid, float across)
+    {
+        var m = map.ToMap(world, across);
+        return new Vector2(mid.X + m.X, mid.Y - m.Y);
+    }
+
+    private static bool Overlaps(Rectangle r, Vector2 a, Vector2 b, Vector2 c, Vector2 d)
+    {
+        float minX = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), maxX = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
+        float minY = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)), maxY = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
+        return maxX >= r.X && minX <= r.X + r.Width && maxY >= r.Y && minY <= r.Y + r.Height;
+    }
+
+    // raylib fills a triangle only in one winding: put the corners in that order.
+    private static void Triangle(Vector2 a, Vector2 b, Vector2 c, Color color)
+    {
+        float cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
+        if (cross < 0f) Raylib.DrawTriangle(a, b, c, color);
+        else Raylib.DrawTriangle(a, c, b, color);
+    }
+
+    // A blip at a screen point, turned clockwise on screen by an angle (radians) from straight up.
+    private static void DrawBlip(in MapBlip b, Vector2 at, float size, float turn, Color color)
+    {
+        float s = MathF.Sin(turn), c = MathF.Cos(turn);
+        Vector2 Turned(float x, float y) => at + new Vector2(x * c - y * s, x * s + y * c); // y down on screen
+        var outline = new Color((byte)15, (byte)18, (byte)24, color.A);
+        float r = size / 2f;
+        switch (b.Shape)
+        {
+            case MapBlipShape.Arrow:
+                var tip = Turned(0f, -r * 1.2f);
+                var left = Turned(-r * 0.85f, r * 0.9f);
+                var notch = Turned(0f, r * 0.45f);
+                var right = Turned(r * 0.85f, r * 0.9f);
+                Triangle(Turned(0f, -r * 1.5f), Turned(-r * 1.1f, r * 1.15f), Turned(r * 1.1f, r * 1.15f), outline);
+                Triangle(tip, left, notch, color);
+                Triangle(tip, notch, right, color);
+                break;
+            case MapBlipShape.Square:
+                var q0 = Turned(-r, -r); var q1 = Turned(r, -r); var q2 = Turned(r, r); var q3 = Turned(-r, r);
+                var o0 = Turned(-r - 1.5f, -r - 1.5f); var o1 = Turned(r + 1.5f, -r - 1.5f); var o2 = Turned(r + 1.5f, r + 1.5f); var o3 = Turned(-r - 1.5f, r + 1.5f);
+                Triangle(o0, o1, o2, outline); Triangle(o0, o2, o3, outline);
+                Triangle(q0, q1, q2, color); Triangle(q0, q2, q3, color);
+                break;
+            case MapBlipShape.Ring:
+                Raylib.DrawRing(at, r * 0.55f, r, 0f, 360f, 24, color);
+                Raylib.DrawCircleV(at, r * 0.3f, color);
+                break;
+            default:
+                Raylib.DrawCircleV(at, r + 1.5f, outline);
+                Raylib.DrawCircleV(at, r, color);
+                break;
+        }
     }
 
     private static void DrawRadial(Image image, Rectangle rect, Color color)

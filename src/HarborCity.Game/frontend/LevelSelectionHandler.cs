@@ -60,6 +60,7 @@ public class LevelSelectionHandler : Behaviour
             row[i].Interactable = false;
             SetChild(row[i], Lock, true);
             SetChild(row[i], Highlight, false);
+            SetChild(row[i], Marker, false);
         }
         for (int i = 0; i <= current && i < row.Length; i++)
         {

@@ -112,17 +112,21 @@ public class WeaponSelectionManager : Behaviour
         int price = Current.weaponPrice;
         if (PlayerprefsHandler.GetCoins() < price)
         {
+            // The preview would show the gun as if bought and hide this panel's refusal.
             _lowBalancePanel.SetActive(true);
+            CurrentWeaponBtnUpdate(currentWeaponIndex);
+            return;
         }
-        else
-        {
-            PlayerprefsHandler.SubtractCoins(price);
-            TotalEarning.Value = PlayerprefsHandler.GetCoins().ToString(CultureInfo.InvariantCulture);
-            PlayerprefsHandler.SetWeaponUnlock(currentWeaponIndex, true);
-            ShowOwned();
-        }
+        PlayerprefsHandler.SubtractCoins(price);
+        TotalEarning.Value = PlayerprefsHandler.GetCoins().ToString(CultureInfo.InvariantCulture);
+        PlayerprefsHandler.SetWeaponUnlock(currentWeaponIndex, true);
+        ShowOwned();
         CurrentWeaponBtnUpdate(currentWeaponIndex);
-        if (MainMenuManager.instance) MainMenuManager.instance!.OnPreviewWeapon();
+        if (MainMenuManager.instance)
+        {
+            MainMenuManager.instance!.UpdateCoinsAndDiamonds();
+            MainMenuManager.instance!.OnPreviewWeapon();
+        }
     }
 
     public void showrewarded() => RewardedAction.Request(RewardType.watch_videotounlock, watch_videotounlock);

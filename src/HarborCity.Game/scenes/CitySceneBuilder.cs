@@ -58,7 +58,11 @@ public static class CitySceneBuilder
         CityHud.Build(h, layout, vehicles, offers);
         CityCombatContent.Build(h, layout, Runtime.Require().Scenes.FindObject("GameplayCanvas")!.Transform, templates);
         var minimap = h.Mini_Map!.GetComponentInChildren<MinimapView>(includeInactive: true);
-        if (minimap) minimap!.target = h._currentCharacter!.Transform;
+        if (minimap)
+        {
+            minimap!.target = h._currentCharacter!.Transform;
+            MinimapMarks.Wire(minimap, h, world, places);
+        }
         var (cutParent, cut) = StartupCutsceneBuilder.Build(layout, playerStart.Transform);
         h.StartUp_CutScene_Parent = cutParent;
         h.Start_CutScene = cut;

@@ -21,6 +21,36 @@ public class CarController : WheelDriveController
     /// <summary>The torque after traction control.</summary>
     public float CurrentTorque => m_CurrentTorque;
 
+    /// <summary>Below this speed (m/s) a parked car is held still: the tyres' grip at a crawl is too soft to stop a creep.</summary>
+    public const float ParkedHoldSpeed = 0.25f;
+
+    /// <summary>
+    /// One step of a parked car: the hand brake on and, once it is slower than <see cref="ParkedHoldSpeed"/>, the body
+    /// held where it stands (it still settles on its springs). A shove faster than that moves it until it comes to rest.
+    /// </summary>
+    public void HoldParked()
+    {
+        Move(0f, 0f, 0f, 1f);
+        var v = m_Rigidbody.Velocity;
+        if (new Vector2(v.X, v.Z).LengthSquared() >= ParkedHoldSpeed * ParkedHoldSpeed)
+        {
+            _parkedAt = null;
+            return;
+        }
+        var w = m_Rigidbody.AngularVelocity;
+        m_Rigidbody.Velocity = new Vector3(0f, v.Y, 0f);
+        m_Rigidbody.AngularVelocity = new Vector3(w.X, 0f, w.Z);
+        // Zeroing the speed alone still lets each step's forces move it a hair: pin the spot where it came to rest.
+        var at = m_Rigidbody.Position;
+        if (_parkedAt is { } spot) m_Rigidbody.MovePosition(new Vector3(spot.X, at.Y, spot.Z));
+        else _parkedAt = at;
+    }
+
+    /// <summary>Called when a driver takes the car: the next rest spot is found anew.</summary>
+    public void ReleaseParking() => _parkedAt = null;
+
+    [NotCopied] private Vector3? _parkedAt;
+
     protected override int DriveTypeNumber => (int)m_CarDriveType;
 
     protected override void PlaceCentreOfMass(Rigidbody body)

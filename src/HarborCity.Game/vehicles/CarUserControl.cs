@@ -58,9 +58,10 @@ public class CarUserControl : Behaviour
         if (isFrozen || carcontrol is not { } car || car.isInGarage || m_Car is null) return;
         if (!car.IsPlayerCar)
         {
-            m_Car.Move(0f, 0f, 0f, 1f);
+            m_Car.HoldParked();
             return;
         }
+        m_Car.ReleaseParking();
         CurrentCarSpeed = m_Car.CurrentSpeed;
         float ah = Input.GetAxis("LeftAnalogHorizontal"), av = Input.GetAxis("LeftAnalogVertical");
         if (ah != 0f || av != 0f) { h = ah; v = av; }

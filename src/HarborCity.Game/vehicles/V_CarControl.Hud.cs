@@ -85,8 +85,8 @@ public partial class V_CarControl
             if (myUI is { } ui)
             {
                 Show(true, ui.Fuel_BackImage, ui.Fuel_FillImage, ui.Nitro_BackImage, ui.Nitro_FillImage, ui.Nitro_Icon,
-                    ui.Health_FillImage, ui.Health_BackImage, ui.Mph_text, ui.Mph_text_BackImage, ui.playerName);
-                Show(false, ui.Health_Icon, ui.MessageMajor, ui.MessageMinor, ui.Rotor_BackImage, ui.Rotor_FillImage, ui.Rotor_Icon);
+                    ui.Health_Icon, ui.Health_FillImage, ui.Health_BackImage, ui.Mph_text, ui.Mph_text_BackImage, ui.playerName);
+                Show(false, ui.MessageMajor, ui.MessageMinor, ui.Rotor_BackImage, ui.Rotor_FillImage, ui.Rotor_Icon);
                 SetActive(ui.boatStuff, false);
             }
             SetActive(exitPaintShopIcon, false);
@@ -98,7 +98,7 @@ public partial class V_CarControl
                 SetActive(UIColorPicker, false);
                 SetActive(applyPaintShopIcon, false);
             }
-            if (myUI?.playerName is { } name && user.currCar) name.Value = user.currCar!.Name;
+            if (myUI?.playerName is { } name && user.currCar) name.Value = PlateName(user.currCar!);
         }
         else if (!user.driving && !user.gliding && !user.flying && !user.boating && PlayerHub!.ActiveSelf)
         {
@@ -106,6 +106,10 @@ public partial class V_CarControl
             if (myUI?.playerName is { } name) name.Value = "--";
         }
     }
+
+    /// <summary>The driven car's display name, or its object name when it has none.</summary>
+    public static string PlateName(GameObject car)
+        => car.GetComponent<V_CarControl>() is { displayName.Length: > 0 } control ? control.displayName : car.Name;
 
     private static void Show(bool enabled, params Graphic?[] elements)
     {

@@ -54,6 +54,9 @@ public partial class V_CarControl : Behaviour
     public AudioClip? GarageExitSound;
     public v_vehicle_UI? myUI;
     public GameObject? PlayerHub;
+    /// <summary>The name the HUD's plate shows ("RED SEDAN"); empty shows the object's name.</summary>
+    public string displayName = "";
+    private int _shownSpeed = -1;
     public Text? MyMessageMinor, MyMessageMajor;
     public GameObject? exitPaintShopText, exitPaintShopIcon, applyPaintShopText, applyPaintShopIcon;
     public Image? FadeInOut;
@@ -157,15 +160,34 @@ public partial class V_CarControl : Behaviour
         if (GUISystem.MPH_SPEED is { } speedText)
         {
             speedText.Enabled = true;
-            speedText.Value = FormatSpeed(GUISystem.CurrentCarSpeed);
+            // The read-out changes a few times a second, not every frame: no new text while the number stands.
+            int shown = (int)MathF.Round(MathF.Abs(GUISystem.CurrentCarSpeed), MidpointRounding.AwayFromZero);
+            if (shown != _shownSpeed || speedText.Value.Length == 0)
+            {
+                _shownSpeed = shown;
+                speedText.Value = FormatSpeed(GUISystem.CurrentCarSpeed);
+            }
         }
     }
 
-    /// <summary>The speed as a rounded whole number, and an empty text at 0 (the "###" number format).</summary>
+    /// <summary>The speed as a rounded whole number; a standstill reads "0" (a blank read-out looked broken).</summary>
     public static string FormatSpeed(float mph)
     {
-        double rounded = Math.Round(mph, MidpointRounding.AwayFromZero);
-        return rounded == 0 ? string.Empty : rounded.ToString("###", System.Globalization.CultureInfo.InvariantCulture);
+        double rounded = Math.Round(MathF.Abs(mph), MidpointRounding.AwayFromZero);
+        return rounded.ToString("0", System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>A boost that has not got the car past <see cref="NitroStallMph"/> within this long stops until the turbo is let go.</summary>
+    public const float NitroStallSeconds = 0.5f, NitroStallMph = 2f;
+
+    [NotCopied] private float _nitroStallTime;
+    [NotCopied] private bool _nitroStalled;
+
+    private bool Stalled()
+    {
+        float mph = _body ? _body!.Velocity.Length() * WheelDriveModel.MphPerMetrePerSecond : 0f;
+        _nitroStallTime = mph < NitroStallMph ? _nitroStallTime + Time.DeltaTime : 0f;
+        return _nitroStallTime > NitroStallSeconds;
     }
 
     private void WhileParked()
@@ -213,7 +235,9 @@ public partial class V_CarControl : Behaviour
     public void Nitro()
     {
         var n = NitrousSystem;
-        if (Input.GetButton(s_turbo))
+        bool turbo = Input.GetButton(s_turbo);
+        if (!turbo) _nitroStalled = false;
+        if (turbo && !_nitroStalled)
         {
             if (n.InfiniteNitro ? n.CurrentNitroAmount > 0.5f * n.MaxNitroAmount : n.CurrentNitroAmount >= 0.01f) n.boosting = true;
         }
@@ -221,6 +245,14 @@ public partial class V_CarControl : Behaviour
         {
             AudioComponents.NitroAudio?.Stop();
             n.boosting = false;
+        }
+        if (!n.boosting) _nitroStallTime = 0f;
+        if (n.boosting && Stalled())
+        {
+            // Nosed into a wall or a kerb: the boost would burn the tank at a standstill.
+            _nitroStalled = true;
+            n.boosting = false;
+            AudioComponents.NitroAudio?.Stop();
         }
         if (n.boosting)
         {

@@ -52,6 +52,8 @@ public sealed class MainMenuTests
         for (int level = 5; level <= 10; level++)
         {
             Assert.True(menu.Shown(row + level + "/Lock"));
+            Assert.Equal(1f, menu.Find(row + level + "/Lock").GetComponent<Image>()!.Color.A);
+            Assert.False(menu.Shown(row + level + "/CurrentMarker"));
             Assert.False(menu.Click(row + level));
         }
 
@@ -66,7 +68,7 @@ public sealed class MainMenuTests
     [Theory]
     [InlineData(500, 0, true)]
     [InlineData(499, 499, false)]
-    public void Buying_the_revolver_takes_exactly_its_price_or_shows_the_low_balance_panel(int coins, int coinsAfter, bool unlocked)
+    public void Buying_the_revolver_takes_exactly_its_price_and_updates_every_counter_or_shows_the_low_balance_panel(int coins, int coinsAfter, bool unlocked)
     {
         using var menu = new MenuFixture(profile: Returning(("TotalCoins", coins)));
         Assert.True(menu.Click("Canvas/MainMenuPanel/Play"));
@@ -78,8 +80,11 @@ public sealed class MainMenuTests
         Assert.Equal(coinsAfter, PlayerprefsHandler.GetCoins());
         Assert.Equal(unlocked ? 1 : 0, PlayerprefsHandler.GetWeaponUnlock(1));
         Assert.Equal(!unlocked, menu.Find("Canvas/WeaponSelectionPanel/LowBalancePanel").ActiveSelf);
-        Assert.True(menu.Shown("PreviewCanvas") && !menu.Shown("Canvas"));
+        Assert.Equal(unlocked, menu.Shown("PreviewCanvas"));
+        Assert.Equal(!unlocked, menu.Shown("Canvas/WeaponSelectionPanel/LowBalancePanel"));
         Assert.Equal("REVOLVER", menu.TextOf("PreviewCanvas/WeaponName"));
+        Assert.Equal(coinsAfter.ToString(), menu.TextOf("Canvas/TopBar/Coins/Amount"));
+        if (unlocked) Assert.Equal("0", menu.TextOf("PreviewCanvas/Coins/Amount"));
     }
 
     [Fact]
@@ -129,6 +134,14 @@ public sealed class MainMenuTests
         Assert.Equal(snapped, menu.Menu._rateUsSliderOnThankYouPanel.Value, 3);
         Assert.Equal(thanks, menu.Shown("Canvas/RateUsPanel/Frame/Window/ThankYouPanel"));
         Assert.Equal(rateEnabled, menu.Menu._rateUsButton.Interactable);
+        // The gold fill shows only through the picked stars: it ends where the next star begins, inside the track.
+        var slider = menu.Menu._rateUsSlider;
+        var track = slider.GetComponent<UiRect>()!.GetCanvasRect(1920, 1080);
+        var fill = slider.FillRect!.GetCanvasRect(1920, 1080);
+        Assert.Equal(track.X, fill.X, 2);
+        Assert.Equal(track.Y, fill.Y, 2);
+        Assert.Equal(track.Height, fill.Height, 2);
+        Assert.Equal(track.Width * snapped, fill.Width, 2);
         if (!rateEnabled) return;
         AdmobAdsManager.appopenShow = false;
         Assert.True(menu.Click("Canvas/RateUsPanel/Frame/Window/RateNow"));

@@ -100,6 +100,26 @@ public sealed class CityHudLayoutTests : GameTestBase
     }
 
     [Fact]
+    public void The_minimap_follows_and_turns_with_the_player_and_marks_traffic_vehicles_and_stations()
+    {
+        var h = LoadCity();
+        var map = h.Mini_Map!.GetComponentInChildren<HarborCity.Engine.UI.MapView>()!;
+        var player = h._currentCharacter!.Transform;
+        player.Rotation = MathEx.Euler(0f, 90f, 0f);
+        Host.Step(2);
+        Assert.Equal(new System.Numerics.Vector2(player.Position.X, player.Position.Z), map.Center);
+        Assert.Equal(90f, map.Heading, 1);
+        Assert.True(map.Areas.Count > 40, "streets and blocks");
+        var blips = map.Blips.Take(map.BlipCount).ToList();
+        Assert.Equal(HarborCity.Engine.UI.MapBlipShape.Arrow, blips[^1].Shape);
+        Assert.True(blips.Count(b => b.Color == HarborCity.Game.content.city.MinimapView.TrafficColor) > 10, "traffic");
+        foreach (var look in new[] { HarborCity.Game.content.city.MinimapMarks.CarColor, HarborCity.Game.content.city.MinimapMarks.MissionCarColor,
+                     HarborCity.Game.content.city.MinimapMarks.BikeColor, HarborCity.Game.content.city.MinimapMarks.GliderColor })
+            Assert.Contains(blips, b => b.Color == look);
+        Assert.Contains(blips, b => b.Shape == HarborCity.Engine.UI.MapBlipShape.Ring);
+    }
+
+    [Fact]
     public void Driving_a_city_car_shows_its_controls_clear_of_the_vehicle_hud_and_the_minimap()
     {
         const int width = 1280, height = 720;

@@ -54,7 +54,10 @@ public sealed class CarBoardingTests : IDisposable
     {
         _f.Board();
         _f.Host.Step(2);
-        Assert.Equal(_f.Car.Name, _f.World.Hud.playerName!.Value);
+        var hud = _f.World.Hud;
+        Assert.Equal("RED SEDAN", hud.playerName!.Value);
+        Assert.Equal("0", hud.Mph_text!.Value);
+        Assert.True(hud.Health_Icon!.Enabled && hud.Fuel_Icon!.Enabled && hud.Nitro_Icon!.Enabled);
         _f.Car.FuelSystem.CurrentFuelAmount = 0f;
         _f.Host.Step(2);
         Assert.False(_f.User.driving);

@@ -85,4 +85,20 @@ public sealed class CarNitroTests : IDisposable
         _host.RunFor(1f);
         Assert.True(n.CurrentNitroAmount <= 0.01f);
     }
+
+    [Fact]
+    public void A_boost_that_cannot_move_the_car_stops_within_half_a_second_and_waits_for_the_turbo_to_be_let_go()
+    {
+        var n = _car.NitrousSystem;
+        n.InfiniteNitro = false;
+        n.CurrentNitroAmount = n.MaxNitroAmount;
+        _body.Constraints = RigidbodyConstraints.FreezeAll; // nosed into a wall
+        _host.Input.Press("Y", 3f);
+        _host.RunFor(2f);
+        Assert.False(n.boosting);
+        float left = n.CurrentNitroAmount;
+        Assert.True(left >= n.MaxNitroAmount - n.ConsumeRate * (V_CarControl.NitroStallSeconds + 0.1f), $"{left} left");
+        _host.RunFor(0.5f);
+        Assert.Equal(left, n.CurrentNitroAmount);
+    }
 }

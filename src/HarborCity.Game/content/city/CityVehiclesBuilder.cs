@@ -23,14 +23,14 @@ public static class CityVehiclesBuilder
     /// <summary>Rig camera indices: 0 on foot, then one per vehicle kind.</summary>
     public const int FootCamera = 0, CarCamera = 1, HelicopterCamera = 2, GliderCamera = 3, BikeCamera = 4;
 
-    private static readonly (CarStyle Style, Color Paint)[] s_fleet =
+    private static readonly (CarStyle Style, Color Paint, string Shown)[] s_fleet =
     {
-        (CarStyle.Sedan, new Color(0.75f, 0.1f, 0.1f)),
-        (CarStyle.Sports, new Color(0.95f, 0.75f, 0.1f)),
-        (CarStyle.Suv, new Color(0.1f, 0.3f, 0.7f)),
-        (CarStyle.Pickup, new Color(0.2f, 0.5f, 0.25f)),
-        (CarStyle.Sedan, new Color(0.9f, 0.9f, 0.92f)),
-        (CarStyle.Sports, new Color(0.1f, 0.1f, 0.12f)),
+        (CarStyle.Sedan, new Color(0.75f, 0.1f, 0.1f), "RED SEDAN"),
+        (CarStyle.Sports, new Color(0.95f, 0.75f, 0.1f), "YELLOW SPORTS CAR"),
+        (CarStyle.Suv, new Color(0.1f, 0.3f, 0.7f), "BLUE SUV"),
+        (CarStyle.Pickup, new Color(0.2f, 0.5f, 0.25f), "GREEN PICKUP"),
+        (CarStyle.Sedan, new Color(0.9f, 0.9f, 0.92f), "WHITE SEDAN"),
+        (CarStyle.Sports, new Color(0.1f, 0.1f, 0.12f), "BLACK SPORTS CAR"),
     };
 
     /// <summary>
@@ -65,8 +65,10 @@ public static class CityVehiclesBuilder
         int count = Math.Max(6, carSpots.Count);
         for (int i = 0; i < count && i < carSpots.Count; i++)
         {
-            var (style, paint) = s_fleet[i % s_fleet.Length];
-            cars.Add(CarBuilder.Build(cityRoot, $"{style}{i + 1}", style, paint, Ground(carSpots[i].Position), carSpots[i].Yaw, player, hud));
+            var (style, paint, shown) = s_fleet[i % s_fleet.Length];
+            var car = CarBuilder.Build(cityRoot, $"{style}{i + 1}", style, paint, Ground(carSpots[i].Position), carSpots[i].Yaw, player, hud);
+            car.displayName = shown;
+            cars.Add(car);
         }
         var motorbike = BikeBuilder.Build(cityRoot, Ground(bikeSpot), bikeYaw);
         var gliderObject = BuildGlider(cityRoot, Ground(gliderSpot), gliderYaw, player, user, hud);

@@ -3,80 +3,100 @@ using HarborCity.Engine;
 using HarborCity.Engine.Rendering;
 using HarborCity.Engine.UI;
 using HarborCity.Game.content.ui;
+using HarborCity.Kits.Traffic;
 
 namespace HarborCity.Game.content.city;
 
-/// <summary>A top-down map of the streets drawn as UI images from the road graph, with the player's marker.</summary>
+/// <summary>
+/// The city's minimap: the streets, blocks and water from the layout, turned and moved every frame so the player's
+/// heading points up at the middle, with blips for the traffic, the player's vehicles, the stations and the mission
+/// markers on show. Everything it draws lives in fixed arrays: a frame allocates nothing.
+/// </summary>
 public class MinimapView : Behaviour
 {
     public const float MapSize = 340f;
 
-    /// <summary>Whose position the marker shows.</summary>
+    /// <summary>World metres across the map.</summary>
+    public const float MetresAcross = 230f;
+
+    /// <summary>Whose position and heading the map follows.</summary>
     public Transform? target;
 
-    public UiRect? marker;
+    public MapView map = null!;
 
-    /// <summary>Map units per metre and the world point at the map's centre.</summary>
-    public float scale = 0.5f;
-    public Vector2 worldCenter;
+    /// <summary>Things the map marks, each with its look; hidden ones are left off while inactive.</summary>
+    private readonly List<(Transform Where, MapBlip Look)> _tracked = new();
+
+    public static readonly Color TrafficColor = new(0.85f, 0.87f, 0.9f);
+    public static readonly Color PlayerColor = new(1f, 0.85f, 0.2f);
+
+    /// <summary>Marks a thing on the map with a look (its position and heading are read every frame).</summary>
+    public void Track(Transform where, MapBlipShape shape, Color color, float size, bool pinToEdge = false)
+    {
+        _tracked.Add((where, new MapBlip { Shape = shape, Color = color, Size = size, PinToEdge = pinToEdge }));
+        int needed = _tracked.Count + CityTrafficBuilder.TrafficCars + 8;
+        if (map.Blips.Length < needed) Log.Warning($"The minimap has room for {map.Blips.Length} blips but may need {needed}.");
+    }
 
     protected override void OnLateFrame()
     {
-        if (!target || !marker) return;
+        if (!target || !map) return;
         var p = target!.Position;
-        marker!.AnchoredPosition = ToMap(new Vector2(p.X, p.Z));
-        marker.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -target.EulerAngles.Y * MathF.PI / 180f);
+        map.Center = new Vector2(p.X, p.Z);
+        map.Heading = target.EulerAngles.Y;
+        map.BlipCount = 0;
+        var traffic = TrafficVehicle.AllEnabled;
+        for (int i = 0; i < traffic.Count; i++)
+        {
+            var t = traffic[i].Transform;
+            var at = t.Position;
+            map.AddBlip(new MapBlip { Position = new Vector2(at.X, at.Z), Heading = t.EulerAngles.Y, Shape = MapBlipShape.Square, Color = TrafficColor, Size = 7f });
+        }
+        for (int i = 0; i < _tracked.Count; i++)
+        {
+            var (where, look) = _tracked[i];
+            if (!where || !where.GameObject.ActiveInHierarchy) continue;
+            var at = where.Position;
+            look.Position = new Vector2(at.X, at.Z);
+            look.Heading = where.EulerAngles.Y;
+            map.AddBlip(look);
+        }
+        map.AddBlip(new MapBlip { Position = map.Center, Heading = map.Heading, Shape = MapBlipShape.Arrow, Color = PlayerColor, Size = 22f });
     }
 
-    public Vector2 ToMap(Vector2 world)
-    {
-        var v = (world - worldCenter) * scale;
-        float half = MapSize / 2f - 8f;
-        return Vector2.Clamp(v, new Vector2(-half), new Vector2(half));
-    }
-
-    /// <summary>Builds the map panel at the top-left of a canvas.</summary>
+    /// <summary>Builds the map panel at the top-left of a canvas, with the layout's water, blocks and streets.</summary>
     public static MinimapView Build(Transform canvas, CityLayout layout)
     {
         var frame = UiKit.Panel(canvas, "MiniMap", UiKit.Anchor.TopLeft, new Vector2(24f, -24f), new Vector2(MapSize + 8f, MapSize + 8f), UiKit.Palette.PanelEdge);
-        var map = UiKit.Panel(frame.Transform, "Map", UiKit.Anchor.Center, Vector2.Zero, new Vector2(MapSize, MapSize), new Color(0.28f, 0.42f, 0.26f));
-        var view = map.AddComponent<MinimapView>();
-        var (min, max) = layout.Bounds;
-        view.worldCenter = (min + max) / 2f + new Vector2(0f, -20f);
-        view.scale = (MapSize - 16f) / (max.X - min.X + 40f);
-        var t = map.Transform;
+        var holder = UiKit.Group(frame.Transform, "Map");
+        UiRect.Ensure(holder).Place(UiKit.Anchor.Center, Vector2.Zero, new Vector2(MapSize, MapSize));
+        var map = holder.AddComponent<MapView>();
+        map.RaycastTarget = false;
+        map.Color = new Color(0.3f, 0.42f, 0.27f);
+        map.MetresAcross = MetresAcross;
+        var view = holder.AddComponent<MinimapView>();
+        view.map = map;
         var (wMin, wMax) = layout.Water;
-        Rect(view, t, "Water", new Vector2(min.X - 20f, wMax.Y - 30f), new Vector2(max.X + 20f, wMax.Y), new Color(0.15f, 0.38f, 0.62f));
+        map.AddArea(wMin, wMax, new Color(0.15f, 0.38f, 0.62f));
         foreach (var block in layout.Blocks)
         {
             var color = block.Kind switch
             {
-                BlockKind.Park => new Color(0.2f, 0.55f, 0.2f),
+                BlockKind.Park => new Color(0.22f, 0.55f, 0.22f),
                 BlockKind.Hill => new Color(0.45f, 0.5f, 0.25f),
-                BlockKind.Buildings => new Color(0.55f, 0.53f, 0.5f),
+                BlockKind.Buildings => new Color(0.56f, 0.54f, 0.51f),
                 _ => new Color(0.62f, 0.58f, 0.45f),
             };
-            Rect(view, t, $"Block_{block.Column}_{block.Row}", block.Min, block.Max, color);
+            map.AddArea(block.Min, block.Max, color);
         }
         foreach (var edge in layout.Roads.Edges)
         {
             var a = layout.Roads.Nodes[edge.From].Position;
             var b = layout.Roads.Nodes[edge.To].Position;
             float half = edge.RoadWidth / 2f;
-            Rect(view, t, $"Street{edge.Id}", new Vector2(MathF.Min(a.X, b.X) - half, MathF.Min(a.Z, b.Z) - half),
-                new Vector2(MathF.Max(a.X, b.X) + half, MathF.Max(a.Z, b.Z) + half), new Color(0.16f, 0.16f, 0.18f));
+            map.AddArea(new Vector2(MathF.Min(a.X, b.X) - half, MathF.Min(a.Z, b.Z) - half),
+                new Vector2(MathF.Max(a.X, b.X) + half, MathF.Max(a.Z, b.Z) + half), new Color(0.17f, 0.17f, 0.19f));
         }
-        var marker = UiKit.Image(t, "PlayerMarker", UiKit.Anchor.Center, Vector2.Zero, new Vector2(16f, 22f), new Color(1f, 0.25f, 0.2f));
-        marker.RaycastTarget = false;
-        view.marker = marker.Rect;
         return view;
-    }
-
-    private static void Rect(MinimapView view, Transform parent, string name, Vector2 worldMin, Vector2 worldMax, Color color)
-    {
-        var a = (worldMin - view.worldCenter) * view.scale;
-        var b = (worldMax - view.worldCenter) * view.scale;
-        var image = UiKit.Image(parent, name, UiKit.Anchor.Center, (a + b) / 2f, Vector2.Max(b - a, new Vector2(1f)), color);
-        image.RaycastTarget = false;
     }
 }

@@ -41,18 +41,36 @@ public sealed partial class MainMenuLayout
     {
         var w = Popup("DailyRewardPanel", "DAILY REWARD", new Vector2(1500f, 700f), out var panel);
         _menu.dailyRewardPanel = panel;
-        for (int day = 0; day < 7; day++)
+        var rewards = panel.AddComponent<DailyRewards>();
+        rewards.claimedColor = new Color(0.16f, 0.42f, 0.26f);
+        rewards.todayColor = Palette.Primary;
+        rewards.laterColor = Palette.Muted;
+        int days = DailyRewardCalendar.Week.Length;
+        rewards.dayTiles = new Image[days];
+        rewards.claimedMarks = new GameObject[days];
+        rewards.todayMarks = new GameObject[days];
+        for (int day = 0; day < days; day++)
         {
-            var tile = Panel(w, "Day" + (day + 1), Anchor.Center, new Vector2((day - 3) * 200f, 60f), new Vector2(180f, 260f), day == 0 ? Palette.Primary : Palette.Muted);
-            Label(tile.Transform, "Day", "DAY " + (day + 1), Anchor.Top, new Vector2(0f, -40f), new Vector2(170f, 60f), 34f, Palette.Text, bold: true);
-            Label(tile.Transform, "Amount", ((day + 1) * 100).ToString(CultureInfo.InvariantCulture), Anchor.Center, new Vector2(0f, -20f), new Vector2(170f, 80f), 48f, Palette.Gold, bold: true);
+            var gift = DailyRewardCalendar.Week[day];
+            var tile = Panel(w, "Day" + (day + 1), Anchor.Center, new Vector2((day - 3) * 200f, 60f), new Vector2(180f, 260f), Palette.Muted);
+            rewards.dayTiles[day] = tile.GetComponent<Image>()!;
+            Label(tile.Transform, "Day", "DAY " + (day + 1), Anchor.Top, new Vector2(0f, -12f), new Vector2(170f, 50f), 34f, Palette.Text, bold: true);
+            bool diamonds = gift.Diamonds > 0;
+            var token = Image(tile.Transform, "Token", Anchor.Center, new Vector2(0f, 40f), new Vector2(56f, 56f), Palette.Gold, RoundSprite());
+            token.RaycastTarget = false;
+            var amount = Label(tile.Transform, "Amount", gift.Coins.ToString(CultureInfo.InvariantCulture), Anchor.Center, new Vector2(0f, -20f), new Vector2(170f, 56f), 44f, Palette.Gold, bold: true);
+            amount.BestFit = true;
+            if (diamonds)
+                Label(tile.Transform, "Diamonds", "+" + gift.Diamonds.ToString(CultureInfo.InvariantCulture) + " DIAMONDS", Anchor.Center, new Vector2(0f, -62f), new Vector2(170f, 36f), 24f, DiamondColor, bold: true);
+            var claimedMark = Label(tile.Transform, "Claimed", "CLAIMED", Anchor.Bottom, new Vector2(0f, 8f), new Vector2(170f, 40f), 28f, Palette.Text, bold: true);
+            rewards.claimedMarks[day] = claimedMark.GameObject;
+            var todayMark = Frame(tile.Transform, "Today", 8f);
+            Label(todayMark.Transform, "Text", "TODAY", Anchor.Bottom, new Vector2(0f, 8f), new Vector2(170f, 40f), 28f, Palette.Gold, bold: true);
+            rewards.todayMarks[day] = todayMark;
         }
-        var claimed = Label(w, "Claimed", "", Anchor.Bottom, new Vector2(0f, 170f), new Vector2(800f, 60f), 38f, Palette.Success, bold: true);
-        var claim = Button(w, "Claim", "CLAIM", () =>
-        {
-            _settings.PlayButtonSound(ButtonAudioClip.DailyRewardClaimAudioClip);
-            claimed.Value = "COME BACK TOMORROW!";
-        }, Anchor.Bottom, new Vector2(0f, 60f), WideButton, Palette.Success, 44f);
+        rewards.result = Label(w, "Claimed", "", Anchor.Bottom, new Vector2(0f, 170f), new Vector2(1200f, 60f), 38f, Palette.Success, bold: true);
+        var claim = Button(w, "Claim", "CLAIM", rewards.OnClaim, Anchor.Bottom, new Vector2(0f, 60f), WideButton, Palette.Success, 44f);
+        rewards.claimButton = claim;
         _tutorial._tutorialPanelOfDailyReward = new[] { TutorialPointer(claim.Transform, "Tutorial", Anchor.Top, new Vector2(0f, 70f)) };
         Button(w, "Back", "BACK", () =>
         {

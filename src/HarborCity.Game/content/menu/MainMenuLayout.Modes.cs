@@ -70,17 +70,34 @@ public sealed partial class MainMenuLayout
             float y = 160f - i / perLine * 300f;
             var button = Button(parent, "Level" + (i + 1), "", () => _menu.OnLevelSelection(level), Anchor.Center, new Vector2(x, y), new Vector2(260f, 260f), Palette.Secondary);
             var t = button.Transform;
-            var marker = Image(t, "CurrentMarker", Anchor.Top, new Vector2(0f, 24f), new Vector2(200f, 44f), Palette.Success);
+            // Inside the tile's top edge, clear of the highlight frame and of the row above.
+            var marker = Image(t, "CurrentMarker", Anchor.Top, new Vector2(0f, -16f), new Vector2(200f, 44f), Palette.Success);
             marker.RaycastTarget = false;
             Label(marker.Transform, "Text", "CURRENT", Anchor.Center, Vector2.Zero, new Vector2(190f, 40f), 26f, Palette.Text, bold: true);
             Frame(t, "Highlight", 10f);
-            Label(t, "Number", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), Anchor.Center, new Vector2(0f, 20f), new Vector2(240f, 130f), 96f, Palette.Text, bold: true);
-            var lockIcon = Image(t, "Lock", Anchor.Center, Vector2.Zero, new Vector2(260f, 260f), new Engine.Rendering.Color(0f, 0f, 0f, 0.6f));
-            lockIcon.RaycastTarget = false;
-            Label(lockIcon.Transform, "Text", "LOCKED", Anchor.Center, Vector2.Zero, new Vector2(240f, 60f), 38f, Palette.Text, bold: true);
+            Label(t, "Number", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), Anchor.Center, new Vector2(0f, -4f), new Vector2(240f, 120f), 90f, Palette.Text, bold: true);
+            LockCover(t);
             Label(t, "Status", "", Anchor.Bottom, new Vector2(0f, 30f), new Vector2(240f, 50f), 32f, Palette.Gold, bold: true);
             buttons[i] = button;
         }
         return buttons;
     }
+
+    // An opaque cover with a padlock over "LOCKED": nothing of the tile below shows through it.
+    private static void LockCover(Transform tile)
+    {
+        var cover = Image(tile, "Lock", Anchor.Center, Vector2.Zero, new Vector2(260f, 260f), LockedTile);
+        cover.RaycastTarget = false;
+        var c = cover.Transform;
+        var shackle = Group(c, "Shackle");
+        UiRect.Ensure(shackle).Place(Anchor.Center, new Vector2(0f, 62f), new Vector2(64f, 70f));
+        Frame(shackle.Transform, "Bow", 12f, Palette.Muted);
+        var body = Image(c, "Body", Anchor.Center, new Vector2(0f, 20f), new Vector2(110f, 84f), Palette.Muted);
+        body.RaycastTarget = false;
+        var hole = Image(body.Transform, "Keyhole", Anchor.Center, new Vector2(0f, 6f), new Vector2(18f, 30f), LockedTile);
+        hole.RaycastTarget = false;
+        Label(c, "Text", "LOCKED", Anchor.Bottom, new Vector2(0f, 30f), new Vector2(240f, 56f), 38f, Palette.Text, bold: true);
+    }
+
+    private static readonly Engine.Rendering.Color LockedTile = new(0.11f, 0.12f, 0.15f, 1f);
 }

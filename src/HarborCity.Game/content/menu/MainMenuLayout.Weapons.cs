@@ -97,8 +97,8 @@ public sealed partial class MainMenuLayout
     private void BuildPreviewCanvas(Transform canvas, WeaponSelectionManager manager)
     {
         manager.weaponNameOnPreview = Label(canvas, "WeaponName", "", Anchor.Top, new Vector2(0f, -90f), new Vector2(1200f, 110f), 80f, Palette.Gold, bold: true);
-        var coins = Panel(canvas, "Coins", Anchor.TopRight, new Vector2(-30f, -24f), new Vector2(300f, 70f), new Color(0f, 0f, 0f, 0.55f));
-        manager.TotalEarning = Label(coins.Transform, "Amount", "", Anchor.Center, Vector2.Zero, new Vector2(280f, 60f), 38f, Palette.Gold, bold: true);
+        // Where the menu's own coin counter stands, below the banner strip.
+        manager.TotalEarning = Counter(canvas, "Coins", Palette.Gold, Anchor.TopRight, new Vector2(-300f, -BannerClearance));
         Button(canvas, "Continue", "CONTINUE", _menu.OnContinueBtnPress, Anchor.Bottom, new Vector2(0f, 60f), WideButton, Palette.Success, 44f);
     }
 

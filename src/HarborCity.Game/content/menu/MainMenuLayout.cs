@@ -159,11 +159,13 @@ public sealed partial class MainMenuLayout
     // The title and the counters sit below the top strip where the two small banners show.
     private const float BannerClearance = 104f;
 
+    private static readonly Color DiamondColor = new(0.35f, 0.85f, 1f);
+
     private void BuildTopBar()
     {
         var bar = Group(_canvas, "TopBar");
         _menu._coinsForMainMenu = new[] { Counter(bar.Transform, "Coins", Palette.Gold, Anchor.TopRight, new Vector2(-300f, -BannerClearance)) };
-        _menu._diamondForMainMenu = new[] { Counter(bar.Transform, "Diamonds", new Color(0.35f, 0.85f, 1f), Anchor.TopRight, new Vector2(-30f, -BannerClearance)) };
+        _menu._diamondForMainMenu = new[] { Counter(bar.Transform, "Diamonds", DiamondColor, Anchor.TopRight, new Vector2(-30f, -BannerClearance)) };
     }
 
     private void BuildMainPanel()

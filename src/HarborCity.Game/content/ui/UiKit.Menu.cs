@@ -52,9 +52,13 @@ public static partial class UiKit
     public static Text Counter(Transform parent, string name, Color token, Vector2 anchor, Vector2 position)
     {
         var box = Panel(parent, name, anchor, position, new Vector2(230f, 70f), new Color(0f, 0f, 0f, 0.55f));
-        var coin = Image(box.Transform, "Token", Anchor.Left, new Vector2(40f, 0f), new Vector2(50f, 50f), token, RoundSprite());
+        var coin = Image(box.Transform, "Token", Anchor.Left, new Vector2(14f, 0f), new Vector2(50f, 50f), token, RoundSprite());
         coin.RaycastTarget = false;
-        return Label(box.Transform, "Amount", "0", Anchor.Left, new Vector2(145f, 0f), new Vector2(150f, 60f), 38f, Palette.Text, bold: true);
+        // The number fills the box right of the token and shrinks rather than run out of it.
+        var amount = Label(box.Transform, "Amount", "0", Anchor.Left, new Vector2(74f, 0f), new Vector2(146f, 60f), 38f, Palette.Text, bold: true);
+        amount.Wrap = false;
+        amount.BestFit = true;
+        return amount;
     }
 
     /// <summary>A square of <paramref name="color"/> with a transparent five-pointed star cut out of it.</summary>

@@ -24,7 +24,9 @@ public static partial class UiKit
         var plate = Panel(hub.Transform, "NamePlate", Anchor.TopLeft, new Vector2(400f, -30f), new Vector2(420f, 80f), Palette.Panel);
         ui.playerName_BackImage = plate.GetComponent<Image>();
         ui.player_Icon = Image(plate.Transform, "PlayerIcon", Anchor.Left, new Vector2(45f, 0f), new Vector2(56f, 56f), Palette.Primary);
-        ui.playerName = Label(plate.Transform, "PlayerName", "--", Anchor.Left, new Vector2(235f, 0f), new Vector2(300f, 60f), 36f, Palette.Text, TextAnchor.MiddleLeft, bold: true);
+        ui.playerName = Label(plate.Transform, "PlayerName", "--", Anchor.Left, new Vector2(90f, 0f), new Vector2(315f, 60f), 34f, Palette.Text, TextAnchor.MiddleLeft, bold: true);
+        ui.playerName.Wrap = false;
+        ui.playerName.BestFit = true;
 
         var cluster = Group(hub.Transform, "SpeedCluster");
         UiRect.Ensure(cluster).Place(Anchor.BottomRight, new Vector2(-240f, 220f), new Vector2(420f, 380f));
@@ -35,8 +37,11 @@ public static partial class UiKit
         UiRect.Ensure(needle.GameObject).Pivot = new Vector2(0.5f, 0f);
         needle.GameObject.AddComponent<v_car_speedometer>();
         ui.Mph_text_BackImage = Image(cluster.Transform, "Mph_text_BackImage", Anchor.Bottom, new Vector2(0f, 48f), new Vector2(240f, 72f), Palette.Panel);
-        ui.Mph_text = Label(ui.Mph_text_BackImage.Transform, "Mph_text", "", Anchor.Center, new Vector2(-40f, 0f), new Vector2(150f, 68f), 52f, Palette.Text, TextAnchor.MiddleRight, bold: true);
-        Label(ui.Mph_text_BackImage.Transform, "Unit", "MPH", Anchor.Right, new Vector2(-38f, 0f), new Vector2(64f, 40f), 24f, Palette.Gold);
+        // The number ends left of the unit with a gap; three digits fit.
+        ui.Mph_text = Label(ui.Mph_text_BackImage.Transform, "Mph_text", "0", Anchor.Left, new Vector2(12f, 0f), new Vector2(136f, 68f), 52f, Palette.Text, TextAnchor.MiddleRight, bold: true);
+        ui.Mph_text.Wrap = false;
+        ui.Mph_text.BestFit = true;
+        Label(ui.Mph_text_BackImage.Transform, "Unit", "MPH", Anchor.Right, new Vector2(-14f, 0f), new Vector2(70f, 40f), 26f, Palette.Gold, TextAnchor.MiddleLeft, bold: true);
         ui.Mph_Icon = Image(cluster.Transform, "Mph_Icon", Anchor.BottomLeft, new Vector2(20f, 4f), new Vector2(34f, 34f), Palette.Gold);
         ui.Mph_FillImage = FillBar(cluster.Transform, "Mph_Bar", Anchor.Bottom, new Vector2(20f, 8f), new Vector2(340f, 26f), Palette.Success, 0f);
         ui.Mph_BackImage = ui.Mph_FillImage.Transform.Parent!.GetComponent<Image>();

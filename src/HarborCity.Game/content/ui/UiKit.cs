@@ -163,6 +163,7 @@ public static partial class UiKit
         track.Color = new Color(0f, 0f, 0f, 0.55f);
         var fill = Child(go.Transform, "Fill");
         var fillRect = UiRect.Ensure(fill);
+        fillRect.SizeDelta = Vector2.Zero; // the fill spans exactly its anchors: no margin past the track
         fill.AddComponent<Image>().Color = Palette.Primary;
         var handle = Child(go.Transform, "Handle");
         var handleRect = UiRect.Ensure(handle);
