@@ -82,13 +82,19 @@ public sealed class CityRenderBenchmark : IBenchmark
         var sw = new Stopwatch();
         var process = Process.GetCurrentProcess();
         var cpuBefore = process.TotalProcessorTime;
+        // One delegate for the whole route: a new one per frame would be counted as the frame's allocation.
+        int pose = 0;
+        Action placeNow = () => place.Place(pose, Frames);
+        using var sampler = AllocationSampler.FromEnvironment();
+        sampler?.Start();
         long bytesBefore = GC.GetTotalAllocatedBytes(precise: true);
         int gcBefore = GC.CollectionCount(0);
         for (int i = 0; i < Frames; i++)
         {
             string? shot = shots is not null && i % (Frames / 3) == Frames / 6 ? Path.Combine(shots, $"{route.Name.Replace(' ', '-')}-{i / (Frames / 3)}.png") : null;
+            pose = i;
             sw.Restart();
-            DrawFrame(runtime, frame, () => place.Place(i, Frames), shot);
+            DrawFrame(runtime, frame, placeNow, shot);
             if (shot is null) ms.Add(sw.Elapsed.TotalMilliseconds);
             var s = frame.Scene;
             draws += s.DrawCalls;
@@ -98,6 +104,7 @@ public sealed class CityRenderBenchmark : IBenchmark
         }
         double bytes = (GC.GetTotalAllocatedBytes(precise: true) - bytesBefore) / (double)Frames;
         int collections = GC.CollectionCount(0) - gcBefore;
+        sampler?.Stop(n);
         process.Refresh();
         double cpu = (process.TotalProcessorTime - cpuBefore).TotalMilliseconds / Frames;
         report.Figure(n, $"route: {route.Length:0} m in {Frames} poses", Frames, "frames");
@@ -107,11 +114,28 @@ public sealed class CityRenderBenchmark : IBenchmark
         report.Figure(n, "draws per frame (mean)", draws / (double)Frames, "");
         report.Figure(n, "triangles per frame (mean)", triangles / (double)Frames, $"(max {maxTriangles})");
         report.Figure(n, "vertices per frame (mean)", vertices / (double)Frames, "");
+        SteadyBytes(report, n, runtime, frame, placeNow, i => pose = i);
         ms.Sort();
         bool ok = report.Budget(n, "frame, median", ms[ms.Count / 2], MedianBudget, "ms");
         ok &= report.Budget(n, "frame, 99th percentile", ms[(int)(ms.Count * 0.99)], P99Budget, "ms");
         report.Figure(n, "frame, max", ms[^1], "ms");
         return ok;
+    }
+
+    /// <summary>
+    /// The route again, everything on it seen once (meshes uploaded, groups and caches grown): what a steady frame
+    /// allocates, apart from the first sight of a place.
+    /// </summary>
+    private static void SteadyBytes(BenchReport report, string n, Runtime runtime, DesktopFrame frame, Action placeNow, Action<int> setPose)
+    {
+        using var sampler = AllocationSampler.FromEnvironment();
+        sampler?.Start();
+        long before = GC.GetTotalAllocatedBytes(precise: true);
+        int gcBefore = GC.CollectionCount(0);
+        for (int i = 0; i < Frames; i++) { setPose(i); DrawFrame(runtime, frame, placeNow); }
+        double bytes = (GC.GetTotalAllocatedBytes(precise: true) - before) / (double)Frames;
+        sampler?.Stop(n + " again");
+        report.Figure(n, "bytes per frame, route again (steady)", bytes, $"B ({GC.CollectionCount(0) - gcBefore} collections)");
     }
 
     /// <summary>One whole window frame, finished on the GPU; the camera is placed after the engine step.</summary>

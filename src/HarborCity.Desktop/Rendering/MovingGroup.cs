@@ -6,18 +6,34 @@ namespace HarborCity.Desktop.Rendering;
 /// <summary>
 /// The visible moving renderers of one pass that share a mesh and a material (the wheels of every car, the same
 /// part of every pedestrian), drawn with one instanced call; their matrices change every frame and are uploaded
-/// with the draw.
+/// with the draw. A dropped group is kept for reuse (<see cref="Release"/>, <see cref="Reuse"/>), so groups that
+/// come and go as things move in and out of view allocate nothing.
 /// </summary>
 public sealed class MovingGroup
 {
+    private Mesh? _mesh;
+    private Material? _material;
+
     /// <summary>A group for a mesh and material.</summary>
-    public MovingGroup(Mesh mesh, Material material) { Mesh = mesh; Material = material; }
+    public MovingGroup(Mesh mesh, Material material) => Reuse(mesh, material);
 
     /// <summary>The shared mesh.</summary>
-    public Mesh Mesh { get; }
+    public Mesh Mesh => _mesh ?? throw new InvalidOperationException("MovingGroup: released group has no mesh.");
 
     /// <summary>The shared material.</summary>
-    public Material Material { get; }
+    public Material Material => _material ?? throw new InvalidOperationException("MovingGroup: released group has no material.");
+
+    /// <summary>Gives a released group a new mesh and material.</summary>
+    public void Reuse(Mesh mesh, Material material) { _mesh = mesh; _material = material; }
+
+    /// <summary>Lets go of the mesh, the material and the members (the group holds nothing of a gone scene).</summary>
+    public void Release()
+    {
+        _mesh = null;
+        _material = null;
+        Members.Clear();
+        Drawn = false;
+    }
 
     /// <summary>This pass's visible members.</summary>
     public List<RenderEntry> Members { get; } = new();

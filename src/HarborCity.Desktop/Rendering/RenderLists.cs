@@ -23,6 +23,7 @@ public sealed class RenderLists
     private readonly Dictionary<(Mesh, Material, int Layer, int X, int Z), StaticBatch> _batchByKey = new();
     private readonly HashSet<MeshRenderer> _seen = new(ReferenceEqualityComparer.Instance);
     private readonly List<MeshRenderer> _gone = new();
+    private readonly List<(Mesh, Material, int Layer, int X, int Z)> _emptyKeys = new();
     private readonly Dictionary<(int X, int Z), StaticCell> _cellByKey = new();
     private int _version = -1;
     private bool _dirty;
@@ -96,7 +97,15 @@ public sealed class RenderLists
         foreach (var r in _entries.Keys) if (!_seen.Contains(r)) _gone.Add(r);
         foreach (var r in _gone) _entries.Remove(r);
         _gone.Clear();
-        var emptyKeys = _batchByKey.Where(kv => kv.Value.Entries.Count < MinBatchSize).Select(kv => kv.Key).ToList();
-        foreach (var k in emptyKeys) { Retired.Add(_batchByKey[k]); _batchByKey.Remove(k); }
+        // Too-small groups are kept while they have members, so a rebuild (a car or debris coming and going)
+        // does not make them anew; their GPU buffer, if any, is freed. Empty ones are let go.
+        foreach (var (key, batch) in _batchByKey)
+        {
+            if (batch.Entries.Count >= MinBatchSize) continue;
+            if (batch.GpuBuffer != 0) Retired.Add(batch);
+            if (batch.Entries.Count == 0) _emptyKeys.Add(key);
+        }
+        foreach (var k in _emptyKeys) _batchByKey.Remove(k);
+        _emptyKeys.Clear();
     }
 }

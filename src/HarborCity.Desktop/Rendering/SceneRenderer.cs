@@ -20,6 +20,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly LitShader _instancedSunOnly = new(instanced: true, sunOnly: true);
     private readonly Dictionary<(HarborCity.Engine.Rendering.Mesh, HarborCity.Engine.Rendering.Material), MovingGroup> _movingGroups = new();
     private readonly List<MovingGroup> _usedGroups = new();
+    private readonly Stack<MovingGroup> _spareGroups = new();
     private readonly List<(HarborCity.Engine.Rendering.Mesh, HarborCity.Engine.Rendering.Material)> _staleGroups = new();
     private long _frames;
 
@@ -291,7 +292,7 @@ public sealed class SceneRenderer : IDisposable
             var r = e.Renderer;
             if (r.IsStatic || r.Materials.Length != 1) continue;
             var key = (r.Mesh!, r.Material!);
-            if (!_movingGroups.TryGetValue(key, out var group)) _movingGroups[key] = group = new MovingGroup(key.Item1, key.Item2);
+            if (!_movingGroups.TryGetValue(key, out var group)) _movingGroups[key] = group = NewGroup(key.Item1, key.Item2);
             if (group.Members.Count == 0) { _usedGroups.Add(group); group.LastUsed = _frames; }
             group.Members.Add(e);
         }
@@ -302,8 +303,16 @@ public sealed class SceneRenderer : IDisposable
     private void DropStaleGroups()
     {
         foreach (var (key, group) in _movingGroups) if (_frames - group.LastUsed >= MovingGroupLifetime) _staleGroups.Add(key);
-        foreach (var key in _staleGroups) _movingGroups.Remove(key);
+        foreach (var key in _staleGroups)
+            if (_movingGroups.Remove(key, out var group)) { group.Release(); _spareGroups.Push(group); }
         _staleGroups.Clear();
+    }
+
+    private MovingGroup NewGroup(HarborCity.Engine.Rendering.Mesh mesh, HarborCity.Engine.Rendering.Material material)
+    {
+        if (!_spareGroups.TryPop(out var group)) return new MovingGroup(mesh, material);
+        group.Reuse(mesh, material);
+        return group;
     }
 
     /// <summary>One instanced draw of a moving group, at the place of its nearest member in the near-first order.</summary>

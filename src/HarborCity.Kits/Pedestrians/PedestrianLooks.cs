@@ -24,6 +24,9 @@ public static class PedestrianLooks
         new(0.16f, 0.2f, 0.32f), new(0.12f, 0.12f, 0.13f), new(0.45f, 0.38f, 0.28f), new(0.3f, 0.33f, 0.36f), new(0.55f, 0.5f, 0.42f), new(0.2f, 0.28f, 0.5f),
     };
 
+    /// <summary>Pieces too small to see from afar.</summary>
+    private static readonly string[] s_detailPieces = { "NeckPiece", "HandPiece", "FootPiece", "CapTop" };
+
     private static readonly Color[] s_shoes = { new(0.08f, 0.08f, 0.09f), new(0.35f, 0.2f, 0.1f), new(0.9f, 0.9f, 0.9f) };
 
     /// <summary>A look picked from the palettes by a source of random numbers.</summary>
@@ -33,9 +36,12 @@ public static class PedestrianLooks
 
     /// <summary>
     /// A pedestrian ready to walk: a humanoid in a picked look (with a jacket or a cap now and then), the shared
-    /// humanoid animator, and the walker, under a new root object on <paramref name="layer"/>.
+    /// humanoid animator, and the walker, under a new root object on <paramref name="layer"/>. Given a
+    /// <paramref name="wardrobe"/>, its meshes and materials are the wardrobe's shared ones. The small pieces
+    /// (neck, hands, feet, cap) go on <paramref name="detailLayer"/> when it is 0..31, so a camera can stop
+    /// drawing them at a shorter distance than the rest of the figure.
     /// </summary>
-    public static Pedestrian Build(string name, RandomSource rng, int layer = 0)
+    public static Pedestrian Build(string name, RandomSource rng, int layer = 0, PedestrianWardrobe? wardrobe = null, int detailLayer = -1)
     {
         var look = Pick(rng);
         var model = HumanoidModel.Build(name, look);
@@ -57,6 +63,10 @@ public static class PedestrianLooks
         var walker = root.AddComponent<Pedestrian>();
         walker.walkSpeed = rng.Range(1.1f, 1.6f);
         SetLayer(root.Transform, layer);
+        if ((uint)detailLayer < 32)
+            foreach (var renderer in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+                if (Array.IndexOf(s_detailPieces, renderer.GameObject.Name) >= 0) renderer.GameObject.Layer = detailLayer;
+        wardrobe?.Dress(root.Transform);
         return walker;
     }
 

@@ -36,6 +36,12 @@ public sealed class PedestrianSystem : Behaviour
     /// <summary>Layer the walkers are built on (for per-layer cull distances).</summary>
     public int layer;
 
+    /// <summary>Layer of the walkers' small pieces (neck, hands, feet, cap); -1 keeps them on <see cref="layer"/>.</summary>
+    public int detailLayer = -1;
+
+    /// <summary>The main camera stops drawing the small pieces beyond this distance (m), so far walkers cost fewer draws.</summary>
+    public float detailDistance = 35f;
+
     /// <summary>Seed of the walkers' looks.</summary>
     public int seed = 7;
 
@@ -60,7 +66,11 @@ public sealed class PedestrianSystem : Behaviour
 
     private readonly List<Pedestrian> _walkers = new();
     private RandomSource? _looks;
+    private readonly PedestrianWardrobe _wardrobe = new();
     private float _nextCheck;
+
+    /// <summary>The meshes and materials the walkers share.</summary>
+    public PedestrianWardrobe Wardrobe => _wardrobe;
 
     /// <summary>The walkers alive now.</summary>
     public IReadOnlyList<Pedestrian> Walkers => _walkers;
@@ -73,6 +83,7 @@ public sealed class PedestrianSystem : Behaviour
 
     protected override void OnFrame()
     {
+        KeepDetailDistance();
         _nextCheck -= Time.DeltaTime;
         if (_nextCheck > 0f) return;
         _nextCheck = checkSeconds;
@@ -87,6 +98,14 @@ public sealed class PedestrianSystem : Behaviour
         Fill(initial: false);
     }
 
+    /// <summary>The main camera may change (on foot, in a car): each frame it is given the small pieces' distance.</summary>
+    private void KeepDetailDistance()
+    {
+        if ((uint)detailLayer >= 32 || Camera.Main is not { } camera) return;
+        var distances = camera.LayerCullDistances;
+        if (distances[detailLayer] != detailDistance) distances[detailLayer] = detailDistance;
+    }
+
     private void Fill(bool initial)
     {
         if (Network is null || FocusNow is null || Network.Links.Count == 0) return;
@@ -94,7 +113,7 @@ public sealed class PedestrianSystem : Behaviour
         int budget = initial ? targetCount : 2;
         while (_walkers.Count < targetCount && budget-- > 0)
         {
-            var walker = PedestrianLooks.Build($"Pedestrian{_walkers.Count + 1}", _looks, layer);
+            var walker = PedestrianLooks.Build($"Pedestrian{_walkers.Count + 1}", _looks, layer, _wardrobe, detailLayer);
             walker.System = this;
             walker.Transform.SetParent(Transform, worldPositionStays: false);
             _walkers.Add(walker);

@@ -36,7 +36,7 @@ public sealed class CityTrafficTests : GameTestBase
         var walkers = PedestrianSystem.Current!;
         var player = GameplayHandler.instance!._currentCharacter!.Transform.Position;
         var light = EngineObject.FindAll<TrafficLight>().OrderBy(l => Vector3.Distance(l.Transform.Position, player)).First();
-        var lamp = light.Transform.Find("Lamp02")!.GetComponent<MeshRenderer>()!.Material!;
+        var lamp = light.Transform.Find("Lamp02")!.GetComponent<MeshRenderer>()!;
         var lampColours = new HashSet<Color>();
         var actions = new HashSet<TrafficAction>();
         var headings = new HashSet<(int, int)>();
@@ -45,7 +45,7 @@ public sealed class CityTrafficTests : GameTestBase
         {
             Host.Step();
             if (i % 30 != 0) continue;
-            lampColours.Add(lamp.Color);
+            lampColours.Add(lamp.Material!.Color);
             foreach (var v in traffic.Vehicles)
             {
                 actions.Add(v.CurrentAction);

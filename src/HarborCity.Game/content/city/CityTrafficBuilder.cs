@@ -26,6 +26,9 @@ public static class CityTrafficBuilder
     public const float KerbTop = 0.15f, RoadTop = 0.02f;
     public const int TrafficCars = 36, Pedestrians = 48;
 
+    /// <summary>Render layer of the walkers' small pieces, which the camera stops drawing at a shorter distance.</summary>
+    public const int PedestrianDetailLayer = 20;
+
     private static readonly (CarStyle Style, Color Paint)[] s_fleet =
     {
         (CarStyle.Sedan, new Color(0.2f, 0.35f, 0.7f)), (CarStyle.Suv, new Color(0.85f, 0.85f, 0.82f)),
@@ -60,6 +63,7 @@ public static class CityTrafficBuilder
         walkers.targetCount = Pedestrians;
         walkers.Player = player;
         walkers.seed = seed;
+        walkers.detailLayer = PedestrianDetailLayer;
         return new Result(traffic, walkers, network, sidewalks, lights.Values.ToList());
     }
 
@@ -154,6 +158,13 @@ public static class CityTrafficBuilder
     private static readonly Color Housing = new(0.12f, 0.13f, 0.14f), Pole = new(0.3f, 0.32f, 0.33f);
     private static readonly Mesh LampMesh = MeshFactory.Sphere(0.13f, 10, 8, "TrafficLamp");
 
+    // Every light's bulbs share these, so the lamps of a colour in view are one instanced draw.
+    private static readonly Material[] s_lampsLit = { Lamp("Red", Red, lit: true), Lamp("Amber", Amber, lit: true), Lamp("Green", Green, lit: true) };
+    private static readonly Material[] s_lampsDark = { Lamp("Red", Red, lit: false), Lamp("Amber", Amber, lit: false), Lamp("Green", Green, lit: false) };
+
+    private static Material Lamp(string name, Color color, bool lit)
+        => lit ? new Material($"TrafficLamp.{name}", color) { EmissionColor = color } : new Material($"TrafficLamp.{name}.Off", TrafficLight.Dimmed(color));
+
     private static Dictionary<int, TrafficLight> BuildLights(Transform parent, CityLayout layout, RandomSource rng)
     {
         var lights = new Dictionary<int, TrafficLight>();
@@ -167,13 +178,6 @@ public static class CityTrafficBuilder
             var go = CityMeshes.Empty(holder.Transform, $"TrafficLight_{col}_{row}", node.Position);
             var light = go.AddComponent<TrafficLight>();
             light.offsetSeconds = rng.Range(0f, light.CycleSeconds);
-            var lamps = new Material[2, 3];
-            for (int g = 0; g < 2; g++)
-            {
-                lamps[g, 0] = new Material($"{go.Name}.Red{g}", Red);
-                lamps[g, 1] = new Material($"{go.Name}.Amber{g}", Amber);
-                lamps[g, 2] = new Material($"{go.Name}.Green{g}", Green);
-            }
             var poles = new List<MeshPart>();
             foreach (var neighbour in graph.Neighbours(node.Id))
             {
@@ -190,12 +194,13 @@ public static class CityTrafficBuilder
                 for (int lamp = 0; lamp < 3; lamp++)
                 {
                     var at = head + Vector3.UnitY * (0.33f - lamp * 0.33f) - inDir * 0.17f;
-                    var bulb = CityMeshes.Single(go.Transform, $"Lamp{g}{lamp}", LampMesh, lamps[g, lamp], go.Transform.InverseTransformPoint(at));
-                    bulb.GetComponent<MeshRenderer>()!.ShadowCasting = ShadowCastingMode.Off;
+                    var bulb = CityMeshes.Single(go.Transform, $"Lamp{g}{lamp}", LampMesh, s_lampsDark[lamp], go.Transform.InverseTransformPoint(at));
+                    var renderer = bulb.GetComponent<MeshRenderer>()!;
+                    renderer.ShadowCasting = ShadowCastingMode.Off;
+                    light.AddBulb(g, lamp, renderer, s_lampsLit[lamp], s_lampsDark[lamp]);
                 }
             }
             CityMeshes.Merged(holder.Transform, $"{go.Name}.Poles", poles);
-            for (int g = 0; g < 2; g++) light.SetLamps(g, lamps[g, 0], lamps[g, 1], lamps[g, 2]);
             lights[node.Id] = light;
         }
         return lights;
