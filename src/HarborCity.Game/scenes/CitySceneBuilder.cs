@@ -42,6 +42,7 @@ public static class CitySceneBuilder
         var world = CityVehiclesBuilder.Build(city.Transform, layout);
         WirePlayer(h, world);
         BuildFlyingAndFloating(city, layout, world);
+        CityStations.Build(city.Transform, layout, world.Hud);
         BuildCars(h, vehicles, layout);
         BuildTraffic(h, world, layout);
         BuildMissions(h, layout, places);

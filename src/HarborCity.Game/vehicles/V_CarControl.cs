@@ -352,17 +352,6 @@ public partial class V_CarControl : Behaviour
         audio.Stop();
     }
 
-    // The paint shop and the garage fill these in; the stations reach them by name.
-    public virtual void InGarage() { }
-
-    public virtual void PaintCar(Color color) { }
-
-    public virtual void UpgradeCar() { }
-
-    public virtual void PortalToPaintShop(Vector3 position) { }
-
-    public virtual void PortalToGarage(Vector3 position) { }
-
     internal static void SetActive(GameObject[] objects, bool active)
     {
         foreach (var o in objects) if (o) o.SetActive(active);

@@ -272,10 +272,43 @@ public class v_boat_control : Behaviour
     private VehicleHudSwitch.ShopPieces Shop => new(exitPaintShopIcon, exitPaintShopText, applyPaintShopIcon, applyPaintShopText,
         FadeInOut, UIColorPicker, isInGarage, inPaintShop);
 
-    // The paint shop fills these in; the stations reach them by name.
-    public virtual void InGarage() { }
+    [NotCopied] private bool _warnedPaint;
 
-    public virtual void PaintCar(Color color) { }
+    /// <summary>One frame of shop mode: the paint shop with the picker's colour.</summary>
+    public virtual void InGarage()
+    {
+        if (inPaintShop) PaintCar(ShopMode.Picker(UIColorPicker)?.Color ?? originalColor);
+    }
 
-    public virtual void PortalToPaintShop(Vector3 position) { }
+    /// <summary>One frame of the paint shop: paint every renderer of the body parts, apply or cancel, turn.</summary>
+    public virtual void PaintCar(Color color)
+    {
+        if (ShopMode.PaintFrame(Transform, PaintSystem.BodyPartsToColor, color, originalColor, ownRendererOnly: false,
+                Input.GetButtonDown(_brake), Input.GetButtonDown(BoatControllingSystem.Horn_Hydraulics.ToString()), ShopMode.TurnRate, ref _warnedPaint))
+            StartSequence(ExitPaintShop());
+    }
+
+    /// <summary>Reached by name from the paint shop with its enter point.</summary>
+    public virtual void PortalToPaintShop(Vector3 position)
+    {
+        originalColor = ShopMode.FirstColor(PaintSystem.BodyPartsToColor, originalColor);
+        isInGarage = true;
+        inPaintShop = true;
+        inGarageShop = false;
+        _warnedPaint = false;
+        ShopMode.EnterPaintShop(Visitor, originalColor, position);
+    }
+
+    /// <summary>Half a second after apply or cancel: the HUD back, the boat dynamic again at the exit point.</summary>
+    public System.Collections.IEnumerator ExitPaintShop()
+    {
+        yield return Wait.Seconds(0.5f);
+        isInGarage = false;
+        inPaintShop = false;
+        inGarageShop = false;
+        ShopMode.LeavePaintShop(Visitor, new ShopMode.ExitSounds(AudioComponents.OtherAudio, PaintShopExitSound, AudioComponents.ComboAudio, spraypaint_sfx),
+            PaintShopExitPoint);
+    }
+
+    private ShopMode.Visitor Visitor => new(this, User, myUI, Shop, _body, HideReadouts: true, BoatStuffOnExit: true);
 }

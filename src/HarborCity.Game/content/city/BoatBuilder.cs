@@ -18,7 +18,7 @@ public static class BoatBuilder
 
     public static v_boat_control Build(Transform parent, Vector3 mooring, float yaw, float waterLevel, Vector3 exitPoint, GameObject player, v_vehicle_UI hud, CameraRig rig)
     {
-        var boat = BoatModel.Build("Boat", new Color(0.1f, 0.35f, 0.7f), parent);
+        var boat = BoatModel.Build("Boat", Color.White, parent);
         boat.Transform.SetPositionAndRotation(new Vector3(mooring.X, waterLevel + FloatHeight, mooring.Z), CityMeshes.Yaw(yaw));
         boat.Tag = "boatDoor";
         var hull = boat.AddComponent<BoxCollider>();
@@ -39,7 +39,7 @@ public static class BoatBuilder
         control.PlayerPositionSystem.Seat = CityMeshes.Empty(boat.Transform, "Seat", new Vector3(0f, BoatModel.DeckHeight + 0.1f, -0.3f), world: false).Transform;
         control.PlayerPositionSystem.sitPoint = CityMeshes.Empty(boat.Transform, "StandPoint", new Vector3(0f, BoatModel.DeckHeight + 0.05f, -1.5f), world: false);
         control.BoatExitPoint = CityMeshes.Empty(parent, "BoatExitPoint", exitPoint, yaw + 90f);
-        control.PaintSystem.BodyPartsToColor = new[] { boat.Transform.Find("Hull")!.GameObject };
+        control.PaintSystem.BodyPartsToColor = VehiclePaint.Own(boat, new Color(0.1f, 0.35f, 0.7f), "Hull");
         control.cameraIndex = AddCamera(rig);
         control.cameraRig = rig;
         LinkHud(control, hud);

@@ -26,7 +26,8 @@ public static class CarBuilder
 
     public static V_CarControl Build(Transform parent, string name, CarStyle style, Color paint, Vector3 position, float yaw, GameObject player, v_vehicle_UI hud)
     {
-        var drive = BuildDrivable(parent, name, style, paint, position, yaw);
+        // White paint in the mesh and the paint in the car's own materials: the paint shop retints them.
+        var drive = BuildDrivable(parent, name, style, Color.White, position, yaw);
         var car = drive.GameObject;
         car.Tag = "carDoor";
         var rb = car.GetComponent<Rigidbody>()!;
@@ -37,6 +38,7 @@ public static class CarBuilder
         bridge.m_Car = drive;
         control.Player = player;
         control.cameraIndex = CityVehiclesBuilder.CarCamera;
+        control.PaintSystem.BodyPartsToColor = VehiclePaint.Own(car, paint, "Body", DriverDoor + "/Panel", "DoorFrontRight/Panel", "DoorRearLeft/Panel", "DoorRearRight/Panel");
         float half = bodyBounds.Size.X / 2f;
         var door = car.Transform.Find(DriverDoor)!;
         float doorZ = door.LocalPosition.Z - 0.5f;

@@ -92,7 +92,7 @@ public static class CityVehiclesBuilder
     private static GameObject BuildGlider(Transform parent, Vector3 position, float yaw, GameObject player, vCarUser user, v_vehicle_UI hud)
     {
         BuildGliderRack(parent, position, yaw);
-        var glider = GliderModel.Build("Glider", new Color(0.95f, 0.45f, 0.1f), parent);
+        var glider = GliderModel.Build("Glider", Color.White, parent);
         // The rider boards standing on the ground, so the glider waits on its rack with the hold point at ground level.
         glider.Transform.SetPositionAndRotation(position + new Vector3(0f, GliderHoldDrop, 0f), CityMeshes.Yaw(yaw));
         glider.Tag = "glider";
@@ -122,6 +122,7 @@ public static class CityVehiclesBuilder
         wind.Pitch = 1f;
         var control = glider.AddComponent<V_GliderControl>();
         control.Player = player;
+        control.PaintSystem.BodyPartsToColor = VehiclePaint.Own(glider, new Color(0.95f, 0.45f, 0.1f), "Wing");
         control.cameraIndex = GliderCamera;
         control.GliderControlSystem.moveSpeed = 5f;
         control.GliderControlSystem.maxSpeed = 20f;
@@ -135,6 +136,10 @@ public static class CityVehiclesBuilder
         control.MyMessageMajor = hud.MessageMajor;
         control.FadeInOut = hud.FadeInOut;
         control.UIColorPicker = hud.UIColorPicker;
+        control.exitPaintShopIcon = hud.ExitPaintIcon;
+        control.exitPaintShopText = hud.ExitPaintText?.GameObject;
+        control.applyPaintShopIcon = hud.ApplyPaintIcon;
+        control.applyPaintShopText = hud.ApplyPaintText?.GameObject;
         var hold = CityMeshes.Empty(glider.Transform, "HoldPoint", new Vector3(0f, -GliderHoldDrop, -0.1f), world: false);
         control.PlayerPositionSystem.sitPoint = hold;
         var sit = glider.AddComponent<SitPoint>();

@@ -20,7 +20,7 @@ public static class HelicopterBuilder
     public static v_helicopter_control Build(Transform parent, Vector3 padCentre, float yaw, GameObject player, v_vehicle_UI hud)
     {
         Pad(parent, padCentre);
-        var heli = HelicopterModel.Build("Helicopter", new Color(0.9f, 0.2f, 0.15f), parent);
+        var heli = HelicopterModel.Build("Helicopter", Color.White, parent);
         heli.Transform.SetPositionAndRotation(CityVehiclesBuilder.Ground(padCentre) + new Vector3(0f, PadTop + 0.02f, 0f), CityMeshes.Yaw(yaw));
         heli.Tag = "choppaDoor";
         var body = heli.AddComponent<Rigidbody>();
@@ -70,7 +70,7 @@ public static class HelicopterBuilder
         Lights(control, heli);
         control.AudioComponents.OtherAudio = Source(heli, "OtherAudio", 40f);
         control.AudioComponents.ComboAudio = Source(heli, "ComboAudio", 40f);
-        control.PaintSystem.BodyPartsToColor = new[] { heli.Transform.Find("Body")!.GameObject };
+        control.PaintSystem.BodyPartsToColor = VehiclePaint.Own(heli, new Color(0.9f, 0.2f, 0.15f), "Body");
         LinkHud(control, hud);
         heli.AddComponent<HelicopterLiftKeys>();
         return control;
