@@ -9,6 +9,15 @@ public sealed class BenchReport
     public void Figure(string benchmark, string what, double value, string unit)
         => Console.WriteLine($"{benchmark,-24} {what,-44} {value,12:0.000} {unit}");
 
+    /// <summary>Prints the machine's load averages (1, 5, 15 minutes) and core count, which every figure depends on.</summary>
+    public void Load(string benchmark, string when)
+    {
+        string load = File.Exists("/proc/loadavg")
+            ? string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3))
+            : "unknown on this system";
+        Console.WriteLine($"{benchmark,-24} {"machine load " + when,-44} {load} ({Environment.ProcessorCount} cores for this process)");
+    }
+
     /// <summary>Prints a figure against its budget and returns whether it is within.</summary>
     public bool Budget(string benchmark, string what, double value, double limit, string unit)
     {

@@ -22,7 +22,12 @@ public static class Program
         }
         var report = new BenchReport();
         bool ok = true;
-        foreach (var b in chosen) ok &= b.Run(report);
+        foreach (var b in chosen)
+        {
+            report.Load(b.Name, "before");
+            ok &= b.Run(report);
+            report.Load(b.Name, "after");
+        }
         return ok ? 0 : 1;
     }
 }
