@@ -30,7 +30,7 @@ public static class BikeBuilder
         frame.Center = new Vector3(0f, 0.8f, 0f);
         var drive = bike.AddComponent<MotorcycleController>();
         // Four wheel colliders: a narrow pair at each end keeps the bike upright.
-        var offsets = new[] { new Vector3(-0.12f, 0.43f, 0.72f), new Vector3(0.12f, 0.43f, 0.72f), new Vector3(-0.12f, 0.43f, -0.72f), new Vector3(0.12f, 0.43f, -0.72f) };
+        var offsets = new[] { new Vector3(-MotorbikeModel.WheelPoseSide, 0.43f, 0.72f), new Vector3(MotorbikeModel.WheelPoseSide, 0.43f, 0.72f), new Vector3(-MotorbikeModel.WheelPoseSide, 0.43f, -0.72f), new Vector3(MotorbikeModel.WheelPoseSide, 0.43f, -0.72f) };
         var meshes = new[] { "WheelFront", "WheelFront", "WheelRear", "WheelRear" };
         for (int i = 0; i < 4; i++)
         {

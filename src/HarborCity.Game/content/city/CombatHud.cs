@@ -58,7 +58,7 @@ public static class CombatHud
 
     private static GameObject BatButton(Transform controls, PlayerWeaponEquipHandler equip)
     {
-        var button = UiKit.Button(controls, "BatButton", "", equip.baseBatFun, UiKit.Anchor.BottomRight, new Vector2(-510f, 120f), new Vector2(130f, 130f), new Color(1f, 1f, 1f, 0.35f));
+        var button = UiKit.Button(controls, "BatButton", "", equip.baseBatFun, UiKit.Anchor.BottomRight, new Vector2(-510f, 120f), new Vector2(130f, 130f), UiKit.Palette.TouchControl);
         // The ad icon is the button's first child.
         UiKit.Label(button.Transform, "AdIcon", "AD", UiKit.Anchor.TopRight, new Vector2(-4f, -4f), new Vector2(56f, 34f), 24f, UiKit.Palette.Danger, bold: true);
         UiKit.Label(button.Transform, "Text", "BAT", UiKit.Anchor.Center, Vector2.Zero, new Vector2(120f, 60f), 30f, UiKit.Palette.Text, bold: true);
@@ -87,7 +87,7 @@ public static class CombatHud
     // In a row along the bottom, between the stick and the action buttons.
     private static (Text Count, GameObject AdIcon) Throwable(Transform controls, string name, string label, float x, Action onClick)
     {
-        var button = UiKit.Button(controls, name, label, onClick, UiKit.Anchor.Bottom, new Vector2(x, 70f), new Vector2(150f, 100f), new Color(1f, 1f, 1f, 0.35f), 26f, UiKit.Palette.Text);
+        var button = UiKit.Button(controls, name, label, onClick, UiKit.Anchor.Bottom, new Vector2(x, 70f), new Vector2(150f, 100f), UiKit.Palette.TouchControl, 26f, UiKit.Palette.Text);
         var count = UiKit.Label(button.Transform, "Count", "3", UiKit.Anchor.BottomRight, new Vector2(-8f, 6f), new Vector2(50f, 36f), 26f, UiKit.Palette.Gold, bold: true);
         var ad = UiKit.Label(button.Transform, "AdIcon", "AD", UiKit.Anchor.TopRight, new Vector2(-4f, -4f), new Vector2(56f, 34f), 24f, UiKit.Palette.Danger, bold: true);
         ad.GameObject.SetActive(false);

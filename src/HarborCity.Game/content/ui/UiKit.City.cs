@@ -12,7 +12,7 @@ public static partial class UiKit
     /// <summary>A round touch button that holds the input button <paramref name="inputName"/> while pressed.</summary>
     public static Button TouchButton(Transform parent, string name, string label, string inputName, Vector2 anchor, Vector2 position, float size = 150f, Color? color = null)
     {
-        var button = Button(parent, name, label, null, anchor, position, new Vector2(size, size), color ?? new Color(1f, 1f, 1f, 0.35f), 30f, Palette.Text);
+        var button = Button(parent, name, label, null, anchor, position, new Vector2(size, size), color ?? Palette.TouchControl, 30f, Palette.Text);
         button.GameObject.AddComponent<TouchButtonInput>().inputName = inputName;
         return button;
     }
@@ -24,7 +24,7 @@ public static partial class UiKit
     /// <summary>A virtual stick that feeds the two named axes.</summary>
     public static TouchStick Stick(Transform parent, string name, Vector2 anchor, Vector2 position, string horizontal = "Horizontal", string vertical = "Vertical")
     {
-        var pad = Panel(parent, name, anchor, position, new Vector2(300f, 300f), new Color(1f, 1f, 1f, 0.18f));
+        var pad = Panel(parent, name, anchor, position, new Vector2(300f, 300f), Palette.TouchPad);
         var knob = Image(pad.Transform, "Knob", Anchor.Center, Vector2.Zero, new Vector2(120f, 120f), new Color(1f, 1f, 1f, 0.55f));
         knob.RaycastTarget = false;
         var stick = pad.AddComponent<TouchStick>();

@@ -41,6 +41,10 @@ public static partial class UiKit
         public static readonly Color Text = new(0.97f, 0.97f, 0.95f);
         public static readonly Color TextDark = new(0.08f, 0.08f, 0.1f);
         public static readonly Color Gold = new(1f, 0.84f, 0.2f);
+        // On-screen controls sit over bright sidewalks and sky as well as dark asphalt: a dark glass keeps their
+        // white labels readable over both.
+        public static readonly Color TouchControl = new(0.06f, 0.08f, 0.12f, 0.5f);
+        public static readonly Color TouchPad = new(0.06f, 0.08f, 0.12f, 0.3f);
     }
 
     /// <summary>A root canvas at the 1920 × 1080 reference resolution.</summary>
