@@ -24,6 +24,9 @@ public class DestroyAICar : Behaviour
     /// <summary>Rams counted so far.</summary>
     public int HitCount => hit_count;
 
+    // The chase level is shown again for every chase: each one starts with no rams counted.
+    protected override void OnEnabled() => hit_count = 0;
+
     protected override void OnCollisionEntered(Collision collision)
     {
         if (!collision.GameObject.CompareTag(PlayerCarTag)) return;

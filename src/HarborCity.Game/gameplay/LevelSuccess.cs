@@ -20,6 +20,7 @@ public class LevelSuccess : Behaviour
     public const string SpeedCapturedText = "Speed Captured  ";
     public const float FinishPhase1Seconds = 6f;
     public const float FinishPhase2Seconds = 4f;
+    public const float FinishSteerAngle = 350f, FinishMaxSpeed = 360f;
 
     /// <summary>1 while a mega-ramp mission is offered or running.</summary>
     public static int _ramp_levels;
@@ -29,6 +30,12 @@ public class LevelSuccess : Behaviour
 
     /// <summary>The component of the most recently started car.</summary>
     public static LevelSuccess? instance;
+
+    /// <summary>The left-steering button of the car HUD; held down by the finish drive.</summary>
+    public TouchSteerButton? LeftButton;
+
+    /// <summary>The throttle button of the car HUD; pressed by the finish drive.</summary>
+    public TouchPedalButton? RaceButton;
 
     /// <summary>This car's index in <c>GameplayHandler.cars</c>.</summary>
     public int CarIndex;
@@ -51,6 +58,9 @@ public class LevelSuccess : Behaviour
     /// <summary>Index of the next checkpoint of the running checkpoint level.</summary>
     private int i;
 
+    private bool _driveHeld;
+    private float _heldSteerAngle, _heldMaxSpeed;
+
     /// <summary>Index of the next checkpoint (read by tests and scenarios).</summary>
     public int NextCheckPoint => i;
 
@@ -63,8 +73,38 @@ public class LevelSuccess : Behaviour
 
     protected override void OnFrame()
     {
-        // The full steering drive of the finish belongs to the car HUD; here the car only coasts free.
-        if (isFinish && car_rg) car_rg!.IsKinematic = false;
+        if (isFinish) FinishDrive();
+        else if (_driveHeld) EndFinishDrive();
+    }
+
+    // The car spins a celebration circle at the finish: full left lock, throttle held, top speed lifted.
+    private void FinishDrive()
+    {
+        if (!_driveHeld && car_rc) (_heldSteerAngle, _heldMaxSpeed) = (car_rc!.steerAngle, car_rc.maxspeed);
+        _driveHeld = true;
+        if (LeftButton) LeftButton!.pressing = true;
+        if (car_rc)
+        {
+            car_rc!.steerAngle = FinishSteerAngle;
+            car_rc.maxspeed = FinishMaxSpeed;
+        }
+        if (TouchPedalButton.latest) TouchPedalButton.latest!.input = -1f;
+        if (RaceButton) RaceButton!.input = 1f;
+        if (car_rg) car_rg!.IsKinematic = false;
+    }
+
+    // The drive's held buttons and lifted limits would otherwise stay with the car in free roam.
+    private void EndFinishDrive()
+    {
+        _driveHeld = false;
+        if (LeftButton) LeftButton!.Release();
+        if (RaceButton) RaceButton!.Release();
+        if (TouchPedalButton.latest) TouchPedalButton.latest!.Release();
+        if (car_rc)
+        {
+            car_rc!.steerAngle = _heldSteerAngle;
+            car_rc.maxspeed = _heldMaxSpeed;
+        }
     }
 
     protected override void OnTriggerEntered(Collider other)

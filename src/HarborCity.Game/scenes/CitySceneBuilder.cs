@@ -218,14 +218,18 @@ public static class CitySceneBuilder
         for (int i = 1; i <= 3; i++)
         {
             starts.Add(Place(places, layout, $"GangsterStart{i}"));
-            var zone = Marker(gangsters, layout.Place($"GangFightZone{i}"), new Color(0.9f, 0.15f, 0.15f));
-            var fight = zone.AddComponent<GangsterMission>();
-            var gang = CityMeshes.Empty(zone.Transform, "Gang", Vector3.Zero, active: false, world: false);
+            // The zone is hidden when its fight starts; the fight and its gang live beside it, not under it.
+            var fightRoot = CityMeshes.Empty(gangsters, $"GangFight{i}", layout.Place($"GangFightZone{i}").Position);
+            var zone = Marker(fightRoot.Transform, layout.Place($"GangFightZone{i}"), new Color(0.9f, 0.15f, 0.15f));
+            var fight = fightRoot.AddComponent<GangsterMission>();
+            var gang = CityMeshes.Empty(fightRoot.Transform, "Gang", Vector3.Zero, active: false, world: false);
             var members = new GameObject[4];
             for (int m = 0; m < 4; m++)
             {
                 var at = zone.Transform.Position + new Vector3(-4.5f + m * 3f, 0f, 6f);
                 members[m] = CityCombatContent.GangMember(gang.Transform, m, at);
+                if (members[m].GetComponent<ThirdPersonController>() is { } body) body.Died += _ => fight.OnGangsterDeath();
+                else Log.Error($"Gang member '{members[m].Name}' has no body to die.");
             }
             fight.Gang = gang;
             fight._enemies = members;
@@ -243,6 +247,11 @@ public static class CitySceneBuilder
 
         var chase = new GameObject("ChaseLevels", active: false).Transform;
         Place(chase, layout, "ChaseStart");
+        var chaseCar = ChaseLevel.Build(chase, layout);
+        var ram = chaseCar.Car.AddComponent<DestroyAICar>();
+        ram.SmokeEffect = chaseCar.Smoke;
+        ram.ai_car_controller = chaseCar.Driver;
+        ram.chaseLevel = chase.GameObject;
         h.Chase_Levels = chase.GameObject;
 
         var speed = new GameObject("SpeedTest", active: false).Transform;

@@ -80,8 +80,16 @@ public sealed class LevelSuccessTests : GameTestBase
         MoveTo(car, level.Find("Volumes/FinishLine")!.Position);
         Assert.True(level.GetChild(6).GameObject.ActiveSelf);
         Assert.False(level.Find("Volumes/FinishLine")!.GameObject.ActiveSelf);
-        Host.RunFor(9f);
+        // The finish drive: full left lock, the throttle held and the top speed lifted while the first phase runs.
+        Host.RunFor(1f);
+        var rc = car.GetComponent<LevelSuccess>()!.car_rc!;
+        Assert.Equal((LevelSuccess.FinishSteerAngle, LevelSuccess.FinishMaxSpeed), (rc.steerAngle, rc.maxspeed));
+        Assert.True(rc.leftButton!.pressing);
+        Assert.Equal(1f, rc.gasPedal!.input);
+        Host.RunFor(8f);
         Assert.False(h._gameRampSuccessPanel!.ActiveSelf);
+        Assert.Equal(40f, rc.steerAngle);
+        Assert.False(rc.leftButton.pressing);
         Host.RunFor(1.5f);
         Assert.True(h._gameRampSuccessPanel.ActiveSelf);
         Assert.Equal(4, Prefs.GetInt("Mode1CompletedLevel"));

@@ -214,11 +214,15 @@ public sealed class VehicleManagerHandlerTests : GameTestBase
         Host.Input.ReleaseAll();
     }
 
-    [Fact]
-    public void A_checkpoint_mission_is_offered_at_its_marker_and_won_by_driving_through_every_checkpoint()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_checkpoint_mission_is_offered_at_its_marker_and_won_by_driving_through_every_checkpoint(int level)
     {
         MainMenuManager.TestMode = true;
         var h = LoadCity();
+        h._checkpointsLevels = new[] { h._checkpointsLevels[level] };
         WalkUpTo(h, 0);
         Enter(h);
         var car = Vehicles._rCC_CarControllerV3[0];

@@ -66,7 +66,7 @@ public sealed class MissionZoneTests : GameTestBase
         _h = LoadCity();
         Host.RunFor(0.3f);
         LevelSuccess._ramp_levels = 1;
-        var zone = GameObject.Find("GangsterMissions/GangFightZone1")!;
+        var zone = GameObject.Find("GangsterMissions/GangFight1/GangFightZone1")!;
         WalkTo(zone);
         Assert.Equal((1, 0, 0), (CharacterMeleeAttackEffect.Ganster_Mission, CharacterMeleeAttackEffect.Ragdoll_Mission, LevelSuccess._ramp_levels));
         Assert.Equal("Kill the Gangsters.", _h.Mission_Statement!.Value);

@@ -121,6 +121,11 @@ public static class CityHud
             car.brakePedal = brakePedal;
             car.leftButton = leftSteer;
             car.rightButton = rightSteer;
+            if (car.GetComponent<LevelSuccess>() is { } finish)
+            {
+                finish.LeftButton = leftSteer;
+                finish.RaceButton = gasPedal;
+            }
         }
         var dash = UiKit.Panel(panel.Transform, "Dashboard", UiKit.Anchor.Top, new Vector2(0f, -40f), new Vector2(360f, 120f), new Color(0f, 0f, 0f, 0.45f));
         dash.GetComponent<Image>()!.RaycastTarget = false;
@@ -154,6 +159,8 @@ public static class CityHud
         {
             success!.SetActive(false);
             h.On_Complete_mission();
+            // The success panel took the driving controls away; a driver gets them back to drive on.
+            if (h.car_popup) ObjectSwitch.Set(h._playerControlPanelForCar, true);
         }, UiKit.Anchor.Top, new Vector2(0f, -230f), new Vector2(440f, 96f), UiKit.Palette.Success);
         h._gameSuccessPanel = success;
         h._gameRampSuccessPanel = UiKit.MenuDialog(canvas, "RampSuccessPanel", "LEVEL COMPLETE",
@@ -208,10 +215,16 @@ public static class CityHud
 
     private static void BuildOffers(Transform canvas, PopUpMission offers)
     {
-        var note = UiKit.Panel(canvas, "PopUpMission", UiKit.Anchor.Top, new Vector2(0f, -90f), new Vector2(700f, 110f), active: false);
-        UiKit.Label(note.Transform, "MissionName", "", UiKit.Anchor.Center, Vector2.Zero, new Vector2(660f, 90f), 38f, UiKit.Palette.Gold);
+        // The notification is one button: a tap opens the accept/decline panel at once.
+        var note = UiKit.Button(canvas, "PopUpMission", "", offers.AutoAccept, UiKit.Anchor.Top, new Vector2(0f, -90f),
+            new Vector2(700f, 110f), UiKit.Palette.PanelEdge).GameObject;
+        UiKit.Label(note.Transform, "Title", "NEW MISSION", UiKit.Anchor.Top, new Vector2(0f, -18f), new Vector2(660f, 30f), 24f);
+        offers.MissionName = UiKit.Label(note.Transform, "MissionName", "", UiKit.Anchor.Center, new Vector2(0f, -12f), new Vector2(660f, 60f), 38f, UiKit.Palette.Gold, bold: true);
+        note.SetActive(false);
         offers.pop_up_mission = note;
         offers.pop_up_panel = UiKit.Dialog(canvas, "PopUpPanel", "NEW MISSION", new Vector2(800f, 420f), out var window);
-        UiKit.Label(window, "MissionName2", "", UiKit.Anchor.Center, new Vector2(0f, 30f), new Vector2(740f, 90f), 40f);
+        offers.MissionName2 = UiKit.Label(window, "MissionName2", "", UiKit.Anchor.Center, new Vector2(0f, 30f), new Vector2(740f, 90f), 40f, UiKit.Palette.Gold, bold: true);
+        UiKit.Button(window, "AcceptButton", "ACCEPT", offers.Accept, UiKit.Anchor.Bottom, new Vector2(-190f, 40f), new Vector2(320f, 90f), UiKit.Palette.Success);
+        UiKit.Button(window, "DeclineButton", "DECLINE", offers.Decline, UiKit.Anchor.Bottom, new Vector2(190f, 40f), new Vector2(320f, 90f), UiKit.Palette.Danger);
     }
 }

@@ -76,14 +76,21 @@ public static class CityTrafficBuilder
         var (style, paint) = s_fleet[index % s_fleet.Length];
         var car = CarModels.Build($"TrafficCar{index + 1}", style, (paint * rng.Range(0.85f, 1.1f)) with { A = 1f }, parent);
         var (length, width) = style switch { CarStyle.Sports => (4.3f, 1.9f), CarStyle.Pickup => (5.2f, 2f), CarStyle.Suv => (4.7f, 2f), _ => (4.5f, 1.85f) };
+        AddDriver(car, length, width, style == CarStyle.Sports ? 1100f : 1400f);
+        return car;
+    }
+
+    /// <summary>The body box and the traffic driver of a car model of this size and mass.</summary>
+    public static TrafficVehicle AddDriver(GameObject car, float length, float width, float mass)
+    {
         var box = car.AddComponent<Engine.Physics.BoxCollider>();
         box.Size = new Vector3(width, 1.1f, length);
         box.Center = new Vector3(0f, 0.95f, 0f); // clear of the road, so the broad phase pairs the car with no ground box
         var driver = car.AddComponent<TrafficVehicle>();
         driver.length = length;
         driver.width = width;
-        driver.Body.Mass = style == CarStyle.Sports ? 1100f : 1400f;
-        return car;
+        driver.Body.Mass = mass;
+        return driver;
     }
 
     private static (int Column, int Row) Grid(RoadNode node) => GridOf(node.Position);
