@@ -59,11 +59,11 @@ public sealed class CombatBenchmark : IBenchmark
             {
                 bool shooter = i >= 6;
                 var at = new Vector3(-9f + i * 2f, 0f, team == 0 ? -6f : 6f);
-                var spec = new FighterSpec($"Fighter{team}_{i}", team == 0 ? CityCombatContent.GangsterLook : CityCombatContent.PoliceLook,
+                var setup = new FighterSetup($"Fighter{team}_{i}", team == 0 ? CityCombatContent.GangsterLook : CityCombatContent.PoliceLook,
                     shooter ? AIGraphs.Shooter : AIGraphs.MeleeFighter, team == 0 ? FighterBuilder.GangTeam : FighterBuilder.PoliceTeam,
                     1 << (team == 0 ? FighterBuilder.PoliceTeam : FighterBuilder.GangTeam), Gun: shooter ? 2 : 0,
                     Ragdoll: withAi && team * PerTeam + i < ActiveRagdolls ? FighterRagdoll.Always : FighterRagdoll.None);
-                var ai = FighterBuilder.Build(null, spec, at, team == 0 ? 0f : 180f);
+                var ai = FighterBuilder.Build(null, setup, at, team == 0 ? 0f : 180f);
                 ai.Body!.IsImmortal = true;
                 ai.Enabled = withAi;
                 fighters.Add(ai);

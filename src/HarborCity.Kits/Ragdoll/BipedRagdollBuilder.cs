@@ -20,11 +20,11 @@ public static class BipedRagdollBuilder
 
     private enum Link { Root, Cone, Hinge }
 
-    private readonly record struct BoneSpec(HumanoidJoint Joint, int Parent, float MassShare, Shape Shape, Vector3 Center, Vector3 Size,
+    private readonly record struct BoneSetup(HumanoidJoint Joint, int Parent, float MassShare, Shape Shape, Vector3 Center, Vector3 Size,
         Link Link, float Swing, float TwistOrMin, float Max);
 
     // Sizes follow HumanoidModel's pieces. Hinge angles are the hinge's own (about the joint's x axis): knees bend back, elbows forward.
-    private static readonly BoneSpec[] s_bones =
+    private static readonly BoneSetup[] s_bones =
     [
         new(HumanoidJoint.Hips, -1, 0.16f, Shape.Box, new(0f, 0f, 0f), new(0.34f, 0.18f, 0.2f), Link.Root, 0f, 0f, 0f),
         new(HumanoidJoint.Spine, 0, 0.28f, Shape.Box, new(0f, 0.23f, 0f), new(0.38f, 0.46f, 0.22f), Link.Cone, 30f, 25f, 0f),
@@ -67,65 +67,65 @@ public static class BipedRagdollBuilder
         return master;
     }
 
-    private static RagdollBone MakeBone(in BoneSpec spec, HumanoidModel model, Transform root, int layer, float totalMass, RagdollBone[] made)
+    private static RagdollBone MakeBone(in BoneSetup setup, HumanoidModel model, Transform root, int layer, float totalMass, RagdollBone[] made)
     {
-        var target = model.Joint(spec.Joint);
-        var go = new GameObject(HumanoidRig.Joints[(int)spec.Joint]) { Layer = layer };
+        var target = model.Joint(setup.Joint);
+        var go = new GameObject(HumanoidRig.Joints[(int)setup.Joint]) { Layer = layer };
         go.Transform.SetParent(root, worldPositionStays: false);
         go.Transform.SetPositionAndRotation(target.Position, target.Rotation);
-        float m = spec.MassShare * totalMass;
-        float inertia = AddCollider(go, spec, m);
+        float m = setup.MassShare * totalMass;
+        float inertia = AddCollider(go, setup, m);
         var body = go.AddComponent<Rigidbody>();
         body.Mass = m;
         body.Drag = 0.05f;
         body.AngularDrag = 0.5f;
         body.Interpolation = RigidbodyInterpolation.Interpolate;
-        if (spec.Parent >= 0) AddJoint(go, spec, made[spec.Parent].Body);
-        return new RagdollBone(spec.Joint, body, target, spec.Parent, inertia);
+        if (setup.Parent >= 0) AddJoint(go, setup, made[setup.Parent].Body);
+        return new RagdollBone(setup.Joint, body, target, setup.Parent, inertia);
     }
 
-    private static float AddCollider(GameObject go, in BoneSpec spec, float mass)
+    private static float AddCollider(GameObject go, in BoneSetup setup, float mass)
     {
-        switch (spec.Shape)
+        switch (setup.Shape)
         {
             case Shape.Box:
                 var box = go.AddComponent<BoxCollider>();
-                box.Center = spec.Center;
-                box.Size = spec.Size;
-                var s = spec.Size;
+                box.Center = setup.Center;
+                box.Size = setup.Size;
+                var s = setup.Size;
                 return mass * MathF.Max(s.X * s.X + s.Y * s.Y, s.Y * s.Y + s.Z * s.Z) / 12f;
             case Shape.Sphere:
                 var sphere = go.AddComponent<SphereCollider>();
-                sphere.Center = spec.Center;
-                sphere.Radius = spec.Size.X;
-                return 0.4f * mass * spec.Size.X * spec.Size.X;
+                sphere.Center = setup.Center;
+                sphere.Radius = setup.Size.X;
+                return 0.4f * mass * setup.Size.X * setup.Size.X;
             default:
                 var capsule = go.AddComponent<CapsuleCollider>();
-                capsule.Center = spec.Center;
-                capsule.Radius = spec.Size.X;
-                capsule.Height = spec.Size.Y;
+                capsule.Center = setup.Center;
+                capsule.Radius = setup.Size.X;
+                capsule.Height = setup.Size.Y;
                 capsule.Direction = 1;
-                float r = spec.Size.X, h = spec.Size.Y;
+                float r = setup.Size.X, h = setup.Size.Y;
                 // About its end, where the joint is: the limb turns there.
                 return mass * (h * h / 3f + r * r / 4f);
         }
     }
 
-    private static void AddJoint(GameObject go, in BoneSpec spec, Rigidbody parent)
+    private static void AddJoint(GameObject go, in BoneSetup setup, Rigidbody parent)
     {
-        if (spec.Link == Link.Hinge)
+        if (setup.Link == Link.Hinge)
         {
             var hinge = go.AddComponent<HingeJoint>();
             hinge.ConnectedBody = parent;
             hinge.Axis = Vector3.UnitX;
-            hinge.Limits = new JointLimits(spec.TwistOrMin, spec.Max);
+            hinge.Limits = new JointLimits(setup.TwistOrMin, setup.Max);
             hinge.UseLimits = true;
             return;
         }
         var cone = go.AddComponent<ConeJoint>();
         cone.ConnectedBody = parent;
         cone.Axis = Vector3.UnitY;
-        cone.SwingLimit = spec.Swing;
-        cone.TwistLimits = new JointLimits(-spec.TwistOrMin, spec.TwistOrMin);
+        cone.SwingLimit = setup.Swing;
+        cone.TwistLimits = new JointLimits(-setup.TwistOrMin, setup.TwistOrMin);
     }
 }

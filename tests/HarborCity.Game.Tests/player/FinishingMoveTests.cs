@@ -26,8 +26,8 @@ public sealed class FinishingMoveTests : GameTestBase
     private AICharacter Enemy(int move, float side = 0f)
     {
         var at = _player.Transform.Position + _player.Transform.Forward * 1.2f + _player.Transform.Right * side;
-        var spec = new FighterSpec($"Target{move}{side}", CityCombatContent.GangsterLook, CityCombatContent.PoliceGraph, FighterBuilder.GangTeam, 0, FinishingMove: move);
-        var ai = FighterBuilder.Build(null, spec, at, 0f);
+        var setup = new FighterSetup($"Target{move}{side}", CityCombatContent.GangsterLook, CityCombatContent.PoliceGraph, FighterBuilder.GangTeam, 0, FinishingMove: move);
+        var ai = FighterBuilder.Build(null, setup, at, 0f);
         Host.Step();
         return ai;
     }

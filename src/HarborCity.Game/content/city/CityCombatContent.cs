@@ -50,9 +50,9 @@ public static class CityCombatContent
     public static GameObject GangMember(Transform gang, int member, Vector3 at)
     {
         bool shooter = member >= 2;
-        var spec = new FighterSpec($"Gangster{member + 1}", GangsterLook, shooter ? AIGraphs.Shooter : AIGraphs.MeleeFighter, GangTeam, 1 << PlayerTeam,
+        var setup = new FighterSetup($"Gangster{member + 1}", GangsterLook, shooter ? AIGraphs.Shooter : AIGraphs.MeleeFighter, GangTeam, 1 << PlayerTeam,
             Gun: shooter ? (member == 2 ? 2 : 7) : 0, FinishingMove: shooter ? -1 : member % 2);
-        return FighterBuilder.Build(gang, spec, at, 180f).GameObject;
+        return FighterBuilder.Build(gang, setup, at, 180f).GameObject;
     }
 
     private static void StartPointGang(Transform parent, CityPlace start, int number)
@@ -60,11 +60,11 @@ public static class CityCombatContent
         var group = new GameObject($"GangsterStart{number}Gang").Transform;
         group.SetParent(parent, false);
         var guard = new AIPath(new[] { start.Position + new Vector3(-4f, 0f, -3f), start.Position + new Vector3(4f, 0f, -3f) }, loop: false);
-        FighterBuilder.Build(group, new FighterSpec($"Thug{number}A", GangsterLook, AIGraphs.MeleeFighter, GangTeam, 1 << PlayerTeam, FinishingMove: 0, Path: guard),
+        FighterBuilder.Build(group, new FighterSetup($"Thug{number}A", GangsterLook, AIGraphs.MeleeFighter, GangTeam, 1 << PlayerTeam, FinishingMove: 0, Path: guard),
             start.Position + new Vector3(-2f, 0f, -3f), 180f);
-        FighterBuilder.Build(group, new FighterSpec($"Thug{number}B", GangsterLook, AIGraphs.MeleeFighter, GangTeam, 1 << PlayerTeam, FinishingMove: 1),
+        FighterBuilder.Build(group, new FighterSetup($"Thug{number}B", GangsterLook, AIGraphs.MeleeFighter, GangTeam, 1 << PlayerTeam, FinishingMove: 1),
             start.Position + new Vector3(2f, 0f, -3f), 180f);
-        FighterBuilder.Build(group, new FighterSpec($"Thug{number}C", GangsterLook, AIGraphs.Shooter, GangTeam, 1 << PlayerTeam, Gun: 1),
+        FighterBuilder.Build(group, new FighterSetup($"Thug{number}C", GangsterLook, AIGraphs.Shooter, GangTeam, 1 << PlayerTeam, Gun: 1),
             start.Position + new Vector3(0f, 0f, -6f), 180f);
     }
 
@@ -83,10 +83,10 @@ public static class CityCombatContent
             {
                 bool armed = n == 1;
                 var look = HumanoidLook.Default with { Sleeves = s_clothes[n % s_clothes.Length], Legs = s_clothes[(n + 3) % s_clothes.Length] * 0.5f };
-                var spec = new FighterSpec($"Civilian{n + 1}", look, armed ? AIGraphs.CivilianToShooter : AIGraphs.Civilian, CivilianTeam, 0,
+                var setup = new FighterSetup($"Civilian{n + 1}", look, armed ? AIGraphs.CivilianToShooter : AIGraphs.Civilian, CivilianTeam, 0,
                     Health: 40f, Gun: armed ? 1 : 0, Path: path);
                 var start = path.Points[(k * 2 + n) % path.Points.Length];
-                FighterBuilder.Build(group, spec, start, 0f);
+                FighterBuilder.Build(group, setup, start, 0f);
             }
         }
     }
@@ -114,7 +114,7 @@ public static class CityCombatContent
             float a = i * MathF.PI / 2f + 0.4f;
             var at = place.Position + new Vector3(MathF.Cos(a) * 1.6f, 0f, MathF.Sin(a) * 1.6f - 4f);
             var yaw = MathF.Atan2(place.Position.X - at.X, place.Position.Z - 4f - at.Z) * 180f / MathF.PI;
-            FighterBuilder.Build(group, new FighterSpec($"Police{i + 1}", PoliceLook, PoliceGraph, PoliceTeam, 0, Health: 100f, Gun: i == 0 ? 1 : 0), at, yaw);
+            FighterBuilder.Build(group, new FighterSetup($"Police{i + 1}", PoliceLook, PoliceGraph, PoliceTeam, 0, Health: 100f, Gun: i == 0 ? 1 : 0), at, yaw);
         }
     }
 

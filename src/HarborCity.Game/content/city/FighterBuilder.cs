@@ -15,7 +15,7 @@ using HarborCity.Kits.Character.Combat;
 namespace HarborCity.Game.content.city;
 
 /// <summary>One computer-driven person of the city: who it is, how it behaves and what it carries.</summary>
-public sealed record FighterSpec(string Name, HumanoidLook Look, string Graph, int Team, int HostileTeams, float Health = 60f,
+public sealed record FighterSetup(string Name, HumanoidLook Look, string Graph, int Team, int HostileTeams, float Health = 60f,
     int Gun = 0, int FinishingMove = -1, AIPath? Path = null, FighterRagdoll Ragdoll = FighterRagdoll.WhenDown);
 
 /// <summary>Whether a fighter has an active ragdoll: none, one that wakes when the fighter goes down, or one always following it.</summary>
@@ -29,12 +29,12 @@ public static class FighterBuilder
     /// <summary>What AI characters stand on and steer around: everything but characters.</summary>
     public const int GroundRays = GameLayers.PlayerRays & ~(1 << GameLayers.Enemy);
 
-    public static AICharacter Build(Transform? parent, FighterSpec spec, Vector3 at, float yaw)
+    public static AICharacter Build(Transform? parent, FighterSetup setup, Vector3 at, float yaw)
     {
-        var go = new GameObject(spec.Name) { Tag = "Enemy", Layer = GameLayers.Enemy };
+        var go = new GameObject(setup.Name) { Tag = "Enemy", Layer = GameLayers.Enemy };
         if (parent is not null) go.Transform.SetParent(parent, worldPositionStays: false);
         go.Transform.SetPositionAndRotation(at + new Vector3(0f, 0.05f, 0f), CityMeshes.Yaw(yaw));
-        var model = HumanoidModel.Build("Model", spec.Look);
+        var model = HumanoidModel.Build("Model", setup.Look);
         model.Transform.SetParent(go.Transform, worldPositionStays: false);
         // Drawn smoothly between the 50 Hz steps, like the player.
         CharacterBody.Add(go, 70f);
@@ -42,8 +42,8 @@ public static class FighterBuilder
         animator.Controller = CombatAnimator.Shared;
         var body = go.AddComponent<ThirdPersonController>();
         body.GroundLayers = GroundRays;
-        body.Team = spec.Team;
-        body.MaxHealth = body.CurrentHealth = spec.Health;
+        body.Team = setup.Team;
+        body.MaxHealth = body.CurrentHealth = setup.Health;
         var audio = go.AddComponent<AudioSource>();
         audio.SpatialBlend = 1f;
         audio.MaxDistance = 60f;
@@ -51,31 +51,31 @@ public static class FighterBuilder
         var melee = go.AddComponent<MeleeManager>();
         melee.PunchSound = GameSounds.Crash;
         melee.FistDamage = 6f;
-        if (spec.Gun > 0)
+        if (setup.Gun > 0)
         {
             var shooter = go.AddComponent<ShooterManager>();
             shooter.HitLayers = PhysicsLayersForEnemyShots;
-            var gun = PlayerCombatBuilder.Gun(model.Joint(HumanoidJoint.HandRight), spec.Gun);
+            var gun = PlayerCombatBuilder.Gun(model.Joint(HumanoidJoint.HandRight), setup.Gun);
             gun.GameObject.SetActive(true);
             gun.Loudness = 45f;
             shooter.RightWeapon = gun;
         }
         // Shot, struck hard or killed, the body falls limp (ragdolls collide with neither kind of character capsule).
-        if (spec.Ragdoll != FighterRagdoll.None)
-            CharacterRagdoll.Add(go, spec.Name + "Ragdoll", GroundRays, ~((1 << GameLayers.Player) | (1 << GameLayers.Enemy)), spec.Ragdoll == FighterRagdoll.WhenDown);
+        if (setup.Ragdoll != FighterRagdoll.None)
+            CharacterRagdoll.Add(go, setup.Name + "Ragdoll", GroundRays, ~((1 << GameLayers.Player) | (1 << GameLayers.Enemy)), setup.Ragdoll == FighterRagdoll.WhenDown);
         var ai = go.AddComponent<AICharacter>();
-        ai.GraphName = spec.Graph;
-        ai.HostileTeams = spec.HostileTeams;
+        ai.GraphName = setup.Graph;
+        ai.HostileTeams = setup.HostileTeams;
         ai.SightLayers = GroundRays & ~(1 << GameLayers.Player);
         ai.ObstacleLayers = GroundRays;
-        ai.Path = spec.Path;
+        ai.Path = setup.Path;
         ai.AttackCooldown = 1.3f;
         ai.BlockChance = 0.2f;
-        if (spec.FinishingMove >= 0)
+        if (setup.FinishingMove >= 0)
         {
             var receiver = go.AddComponent<ReciverHandler>();
             receiver._animator = animator;
-            receiver.AnimationIndex = spec.FinishingMove;
+            receiver.AnimationIndex = setup.FinishingMove;
             receiver._comboAnimationSpecification._gSwingAnimationHandler._vControlAIMelee = ai;
             receiver._comboAnimationSpecification._frankHitAnimationHandler._vControlAIMelee = ai;
             var cameraPoint = new GameObject("ComboCameraPoint");
