@@ -27,12 +27,16 @@ public static class ThrowHitsContent
     private static readonly Material s_dust = new("PanDust", new Color(0.55f, 0.52f, 0.5f, 0.8f)) { Transparent = true };
     private static readonly Color[] s_confetti = { new(0.95f, 0.2f, 0.25f), new(1f, 0.85f, 0.2f), new(0.3f, 0.8f, 0.35f), new(0.3f, 0.5f, 1f) };
 
-    public static void Build(GameplayHandler h, Transform templates, Transform? fighters)
+    /// <summary>The throwables' content; every fighter under <paramref name="fighterGroups"/> (shown or not) gets its trigger.</summary>
+    public static void Build(GameplayHandler h, Transform templates, params Transform?[] fighterGroups)
     {
         var bubble = WaterBubble(templates);
-        if (fighters is not null)
+        foreach (var fighters in fighterGroups)
+        {
+            if (fighters is null) continue;
             foreach (var ai in fighters.GameObject.GetComponentsInChildren<AICharacter>(includeInactive: true))
                 Fit(ai, ModelOf(ai), bubble);
+        }
         if (h._vThirdPersonInput is not { } input) return;
         var player = input.GameObject;
         if (player.GetComponent<ThrowManager>() is { } thrower)
