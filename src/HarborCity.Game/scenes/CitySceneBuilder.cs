@@ -60,6 +60,7 @@ public static class CitySceneBuilder
 
         CityHud.Build(h, layout, vehicles, offers);
         CityCombatContent.Build(h, layout, Runtime.Require().Scenes.FindObject("GameplayCanvas")!.Transform, templates);
+        HarbourFishContent.Build(Runtime.Require().Scenes.FindObject($"Fighters/GangsterStart{CityCombatContent.QuayGang}Gang")?.Transform);
         PhoneBuilder.Build(h, vehicles, layout, world.CameraRig);
         HarbourReflectionBuilder.Build(city, world.CameraRig.MainCamera!);
         if (EngineObject.FindFirst<TrafficSystem>() is { } traffic) CityTargetsContent.Build(h, traffic);

@@ -23,7 +23,7 @@ public static class ThrowHitsContent
         { CityCombatContent.GangsterLook, CityCombatContent.PoliceLook, HumanoidLook.Default };
 
     private static readonly Material s_bubble = new("WaterBubble", new Color(0.45f, 0.75f, 1f, 0.35f)) { Transparent = true };
-    private static readonly Material s_drop = new("WaterDrop", new Color(0.35f, 0.65f, 1f, 0.8f)) { Transparent = true };
+    internal static readonly Material s_drop = new("WaterDrop", new Color(0.35f, 0.65f, 1f, 0.8f)) { Transparent = true };
     private static readonly Material s_dust = new("PanDust", new Color(0.55f, 0.52f, 0.5f, 0.8f)) { Transparent = true };
     private static readonly Color[] s_confetti = { new(0.95f, 0.2f, 0.25f), new(1f, 0.85f, 0.2f), new(0.3f, 0.8f, 0.35f), new(0.3f, 0.5f, 1f) };
 
@@ -156,7 +156,8 @@ public static class ThrowHitsContent
         return root;
     }
 
-    private static GameObject Burst(Transform parent, string name, Material material, int pieces, float size, bool destroy)
+    /// <summary>A hidden burst of <paramref name="pieces"/> drops that flies out each time it is shown.</summary>
+    internal static GameObject Burst(Transform parent, string name, Material material, int pieces, float size, bool destroy)
     {
         var go = new GameObject(name, active: false);
         go.Transform.SetParent(parent, false);
