@@ -186,10 +186,10 @@ public sealed class WindowHost : IDisposable
 
     private void HandleHostKeys()
     {
-        if (Replay is null && Raylib.IsKeyPressed(KeyboardKey.F1)) _controls.Visible = !_controls.Visible;
-        if (Raylib.IsKeyPressed(KeyboardKey.F3)) _frameTimes.Visible = !_frameTimes.Visible;
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
         // Read from last frame's taps: a quick press would slip between two frames' key states.
+        if (Replay is null && _input.WasTapped(KeyboardKey.F1)) _controls.Visible = !_controls.Visible;
+        if (_input.WasTapped(KeyboardKey.F3)) _frameTimes.Visible = !_frameTimes.Visible;
+        if (_input.WasTapped(KeyboardKey.F11)) Raylib.ToggleFullscreen();
         if (_recording is not null && _input.WasTapped(KeyboardKey.F9))
         {
             if (_recording.IsRecording) _recording.Stop(_runtime!);
