@@ -5,6 +5,7 @@ using HarborCity.Desktop.Overlays;
 using HarborCity.Desktop.Text;
 using HarborCity.Engine;
 using HarborCity.Engine.Scripting;
+using HarborCity.Game.gameplay;
 using HarborCity.Game.settings;
 using HarborCity.Kits.Ads;
 using Raylib_cs;
@@ -169,6 +170,8 @@ public sealed class WindowHost : IDisposable
     {
         var flags = ConfigFlags.ResizableWindow;
         if (_options.VSync) flags |= ConfigFlags.VSyncHint;
+        // Read once here: the window's multisampling is fixed when it opens, so a change waits for the next start.
+        if (_options.AntiAliasing ?? PlayerprefsHandler.GetAntiAliasing()) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(_options.Width, _options.Height, "Harbor City");
