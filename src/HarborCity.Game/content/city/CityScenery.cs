@@ -13,7 +13,7 @@ public static class CityScenery
     private static readonly Color Kerb = new(0.64f, 0.63f, 0.6f);
     private static readonly Color Paint = new(0.93f, 0.93f, 0.9f);
     private static readonly Color CentreLine = new(0.95f, 0.78f, 0.2f);
-    private static readonly Color Grass = new(0.3f, 0.52f, 0.26f);
+    private static readonly Color Grass = CityGround.Grass;
     private static readonly Color Concrete = new(0.56f, 0.56f, 0.55f);
     private static readonly Color Glass = new(0.2f, 0.28f, 0.38f);
     private static readonly Color Roof = new(0.45f, 0.22f, 0.18f);
@@ -26,30 +26,12 @@ public static class CityScenery
     {
         var root = new GameObject("City");
         var t = root.Transform;
-        Ground(t, layout);
+        CityGround.Build(t, layout);
         Streets(t, layout);
         foreach (var block in layout.Blocks) Block(t, block);
         Harbour(t, layout);
         StuntField(t);
         return root;
-    }
-
-    private static void Ground(Transform parent, CityLayout layout)
-    {
-        var (min, max) = layout.Bounds;
-        var parts = new List<MeshPart>
-        {
-            // Land from the quay to well beyond the northern and side streets, a strip out to the stunt field.
-            CityMeshes.Box(new Vector3((min.X + max.X) / 2f, -0.25f, (CityLayout.QuayEdgeZ + max.Y + 120f) / 2f),
-                new Vector3(max.X - min.X + 240f, 0.5f, max.Y + 120f - CityLayout.QuayEdgeZ), Grass),
-        };
-        // Grass on to the stunt field's edge, so the player can walk out to it.
-        float landEnd = max.X + 120f, fieldStart = CityLayout.StuntFieldX - 20f;
-        if (fieldStart > landEnd)
-            parts.Add(CityMeshes.Box(new Vector3((landEnd + fieldStart) / 2f, -0.25f, parts[0].Transform.Translation.Z),
-                new Vector3(fieldStart - landEnd, 0.5f, parts[0].Transform.M33), Grass));
-        var ground = CityMeshes.Merged(parent, "Ground", parts);
-        foreach (var part in parts) AddBoxCollider(ground, part);
     }
 
     /// <summary>A static box collider matching an axis-aligned box part.</summary>
@@ -320,10 +302,12 @@ public static class CityScenery
 
     private static void StuntField(Transform parent)
     {
+        var (deckMin, deckMax) = CityGround.StuntDeck;
+        var deckCentre = (deckMin + deckMax) / 2f;
         var parts = new List<MeshPart>
         {
             // Deck top level with the ground, so the ramp levels' start points stand on it.
-            CityMeshes.Standing(new Vector3(CityLayout.StuntFieldX, -0.15f, 60f), new Vector3(40f, 0.15f, 560f), new Color(0.25f, 0.26f, 0.28f)),
+            CityMeshes.Standing(new Vector3(deckCentre.X, -0.15f, deckCentre.Y), new Vector3(deckMax.X - deckMin.X, 0.15f, deckMax.Y - deckMin.Y), new Color(0.25f, 0.26f, 0.28f)),
         };
         for (float z = -200f; z < 330f; z += 20f)
             foreach (var x in new[] { -19f, 19f })
