@@ -28,7 +28,9 @@ public static class CityScenery
         var t = root.Transform;
         CityGround.Build(t, layout);
         Streets(t, layout);
-        foreach (var block in layout.Blocks) Block(t, block);
+        var furniture = StreetFurniturePlan.Plan(layout);
+        foreach (var block in layout.Blocks) Block(t, block, furniture);
+        StreetFurniture.Build(t, furniture);
         Harbour(t, layout);
         StuntField(t);
         return root;
@@ -93,7 +95,7 @@ public static class CityScenery
         CityMeshes.MergedByCell(parent, "Streets", road, CityLayout.Pitch);
     }
 
-    private static void Block(Transform parent, CityBlock block)
+    private static void Block(Transform parent, CityBlock block, List<FurnitureItem> furniture)
     {
         var parts = new List<MeshPart>();
         var size = block.Size;
@@ -102,6 +104,9 @@ public static class CityScenery
         var inside = block.Kind is BlockKind.Park or BlockKind.Hill ? Grass : Concrete;
         parts.Add(CityMeshes.Standing(block.Center, new Vector3(size.X, 0.2f, size.Y), inside));
         foreach (var b in block.Buildings) Building(parts, b);
+        foreach (var item in furniture)
+            if (item.Kind == FurnitureKind.Tree && item.Column == block.Column && item.Row == block.Row)
+                CityTrees.Add(parts, item.Position, new RandomSource((int)(item.Position.X * 73f + item.Position.Z * 37f)), street: true);
         int shapedFrom = parts.Count;
         switch (block.Kind)
         {
@@ -205,13 +210,11 @@ public static class CityScenery
     private static void Park(List<MeshPart> parts, CityBlock block)
     {
         var rng = new RandomSource(block.Column * 31 + block.Row);
-        for (int i = 0; i < 26; i++)
+        for (int i = 0; i < 30; i++)
         {
             var p = new Vector3(rng.Range(block.Min.X + 3f, block.Max.X - 3f), 0.2f, rng.Range(block.Min.Y + 3f, block.Max.Y - 3f));
-            if (Vector3.Distance(p, block.Center) < 9f) continue;
-            float h = rng.Range(3f, 6f);
-            parts.Add(CityMeshes.Cylinder(p, 0.5f, h, new Color(0.4f, 0.27f, 0.15f)));
-            parts.Add(CityMeshes.Sphere(p + new Vector3(0f, h + 1.2f, 0f), rng.Range(3f, 5f), new Color(0.18f, rng.Range(0.4f, 0.55f), 0.16f)));
+            if (Vector3.Distance(p, block.Center) < 10f || MathF.Abs(p.X - block.Center.X) < 2.5f || MathF.Abs(p.Z - block.Center.Z) < 2.5f) continue; // the fountain and the paths
+            CityTrees.Add(parts, p, rng);
         }
         parts.Add(CityMeshes.Cylinder(block.Center + new Vector3(0f, 0.2f, 0f), 9f, 0.8f, Kerb));
         parts.Add(CityMeshes.Cylinder(block.Center + new Vector3(0f, 0.3f, 0f), 8f, 0.8f, new Color(0.25f, 0.5f, 0.7f)));
