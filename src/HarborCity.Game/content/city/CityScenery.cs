@@ -58,9 +58,9 @@ public static class CityScenery
         }
     }
 
-    // Asphalt over the grass, junctions over the asphalt, markings over both, each a few centimetres apart so the
-    // depth buffer keeps them apart from the air too.
-    private const float RoadTop = 0.04f, JunctionTop = 0.05f, MarkingY = 0.065f;
+    // Asphalt over the grass and markings over the asphalt, a few centimetres apart so the depth buffer keeps them
+    // apart from the air too. The streets stop at the junctions' squares, so no two asphalt layers overlap.
+    private const float RoadTop = 0.04f, MarkingY = 0.065f;
 
     private static void Streets(Transform parent, CityLayout layout)
     {
@@ -75,7 +75,7 @@ public static class CityScenery
             bool alongX = MathF.Abs(b.X - a.X) > MathF.Abs(b.Z - a.Z);
             float length = Vector3.Distance(a, b);
             float yaw = alongX ? 90f : 0f;
-            road.Add(CityMeshes.Box(mid + new Vector3(0f, RoadTop / 2f, 0f), new Vector3(edge.RoadWidth, RoadTop, length), Asphalt, yaw));
+            road.Add(CityMeshes.Box(mid + new Vector3(0f, RoadTop / 2f, 0f), new Vector3(edge.RoadWidth, RoadTop, length - 2f * CityLayout.HalfStreet), Asphalt, yaw));
             // Centre line, lane dashes and the two zebra crossings at the ends.
             float clear = edge.TotalWidth / 2f + 4f;
             marks.Add(CityMeshes.Box(mid + new Vector3(0f, MarkingY, 0f), new Vector3(0.25f, 0.01f, length - 2f * clear), CentreLine, yaw));
@@ -89,7 +89,7 @@ public static class CityScenery
                     marks.Add(CityMeshes.Box(end + inward * (edge.TotalWidth / 2f + 2f) + right * w + new Vector3(0f, MarkingY, 0f), new Vector3(0.6f, 0.01f, 3f), Paint, yaw));
         }
         foreach (var node in graph.Nodes)
-            road.Add(CityMeshes.Box(node.Position + new Vector3(0f, JunctionTop - RoadTop / 2f, 0f), new Vector3(2f * CityLayout.HalfStreet, RoadTop, 2f * CityLayout.HalfStreet), Asphalt));
+            road.Add(CityMeshes.Box(node.Position + new Vector3(0f, RoadTop / 2f, 0f), new Vector3(2f * CityLayout.HalfStreet, RoadTop, 2f * CityLayout.HalfStreet), Asphalt));
         // The markings share the asphalt's material: one draw per cell for both.
         road.AddRange(marks);
         CityMeshes.MergedByCell(parent, "Streets", road, CityLayout.Pitch);
