@@ -28,9 +28,8 @@ public static class CityScenery
         var t = root.Transform;
         CityGround.Build(t, layout);
         Streets(t, layout);
-        var furniture = StreetFurniturePlan.Plan(layout);
-        foreach (var block in layout.Blocks) Block(t, block, furniture);
-        StreetFurniture.Build(t, furniture);
+        foreach (var block in layout.Blocks) Block(t, block);
+        StreetFurniture.Build(t, StreetFurniturePlan.Plan(layout));
         Harbour(t, layout);
         StuntField(t);
         return root;
@@ -95,7 +94,7 @@ public static class CityScenery
         CityMeshes.MergedByCell(parent, "Streets", road, CityLayout.Pitch);
     }
 
-    private static void Block(Transform parent, CityBlock block, List<FurnitureItem> furniture)
+    private static void Block(Transform parent, CityBlock block)
     {
         var parts = new List<MeshPart>();
         var size = block.Size;
@@ -104,9 +103,6 @@ public static class CityScenery
         var inside = block.Kind is BlockKind.Park or BlockKind.Hill ? Grass : Concrete;
         parts.Add(CityMeshes.Standing(block.Center, new Vector3(size.X, 0.2f, size.Y), inside));
         foreach (var b in block.Buildings) Building(parts, b);
-        foreach (var item in furniture)
-            if (item.Kind == FurnitureKind.Tree && item.Column == block.Column && item.Row == block.Row)
-                CityTrees.Add(parts, item.Position, new RandomSource((int)(item.Position.X * 73f + item.Position.Z * 37f)), street: true);
         int shapedFrom = parts.Count;
         switch (block.Kind)
         {

@@ -13,6 +13,9 @@ public static class CityTrees
     /// <summary>A cone of unit height and diameter standing on its base, eight-sided.</summary>
     public static readonly Mesh UnitCone = Cone(8);
 
+    /// <summary>A coarse ball for crowns: low-poly leaves read as trees and cost a third of a smooth sphere.</summary>
+    public static readonly Mesh UnitCrown = MeshFactory.Sphere(0.5f, 8, 5, "UnitCrown");
+
     private static readonly Color Bark = new(0.4f, 0.27f, 0.15f);
 
     /// <summary>The kind of tree a random draw gives: broad trees most, then conifers, then poplars.</summary>
@@ -36,20 +39,19 @@ public static class CityTrees
             case TreeKind.Round:
             {
                 float trunk = 2.4f * size + lift, crown = rng.Range(2.8f, 4.2f) * size;
-                parts.Add(CityMeshes.Cylinder(foot, 0.35f * size, trunk + crown * 0.3f, bark));
+                parts.Add(StreetFurnitureShapes.Pole(foot, 0.35f * size, trunk + crown * 0.3f, bark));
                 var top = foot + new Vector3(0f, trunk + crown * 0.4f, 0f);
-                parts.Add(CityMeshes.Sphere(top, crown, leaves));
-                // Two smaller balls to one side and the other break the crown's outline.
+                parts.Add(Crown(top, new Vector3(crown), leaves));
+                // A smaller, lighter ball to one side breaks the crown's outline.
                 float turn = rng.Range(0f, MathF.Tau);
                 var side = new Vector3(MathF.Cos(turn), 0f, MathF.Sin(turn)) * crown * 0.32f;
-                parts.Add(CityMeshes.Sphere(top + side + new Vector3(0f, crown * 0.12f, 0f), crown * 0.7f, Shade(leaves, 1.1f)));
-                parts.Add(CityMeshes.Sphere(top - side - new Vector3(0f, crown * 0.1f, 0f), crown * 0.6f, Shade(leaves, 0.9f)));
+                parts.Add(Crown(top + side + new Vector3(0f, crown * 0.12f, 0f), new Vector3(crown * 0.7f), Shade(leaves, 1.1f)));
                 break;
             }
             case TreeKind.Conical:
             {
                 float height = rng.Range(5f, 8f) * size, width = height * rng.Range(0.38f, 0.5f);
-                parts.Add(CityMeshes.Cylinder(foot, 0.3f * size, height * 0.3f, bark));
+                parts.Add(StreetFurnitureShapes.Pole(foot, 0.3f * size, height * 0.3f, bark));
                 var green = Color.FromHsv(rng.Range(0.33f, 0.42f), 0.6f, rng.Range(0.3f, 0.42f));
                 for (int tier = 0; tier < 3; tier++)
                 {
@@ -62,13 +64,14 @@ public static class CityTrees
             case TreeKind.Poplar:
             {
                 float height = rng.Range(7f, 10f) * size, width = rng.Range(1.4f, 2f) * size;
-                parts.Add(CityMeshes.Cylinder(foot, 0.28f * size, height * 0.3f + lift, bark));
-                parts.Add(MeshPart.At(CityMeshes.UnitSphere, foot + new Vector3(0f, height * 0.58f + lift, 0f), Quaternion.Identity,
-                    new Vector3(width, height * 0.8f, width), leaves));
+                parts.Add(StreetFurnitureShapes.Pole(foot, 0.28f * size, height * 0.3f + lift, bark));
+                parts.Add(Crown(foot + new Vector3(0f, height * 0.58f + lift, 0f), new Vector3(width, height * 0.8f, width), leaves));
                 break;
             }
         }
     }
+
+    private static MeshPart Crown(Vector3 centre, Vector3 size, Color color) => MeshPart.At(UnitCrown, centre, Quaternion.Identity, size, color);
 
     private static Color Shade(Color c, float k) => (c * k) with { A = 1f };
 

@@ -9,6 +9,6 @@ public enum FurnitureKind
     Bin,
     Hydrant,
     BusStop,
-    /// <summary>A street tree: drawn with the block, which is seen from afar, not with the small pieces.</summary>
+    /// <summary>A street tree (see <see cref="CityTrees"/>).</summary>
     Tree,
 }

@@ -5,7 +5,7 @@ using HarborCity.Engine.Rendering;
 namespace HarborCity.Game.content.city;
 
 /// <summary>
-/// Builds the street furniture of a <see cref="StreetFurniturePlan"/> (the trees are the blocks' own): one merged mesh per block, on a layer the city's
+/// Builds the street furniture and trees of a <see cref="StreetFurniturePlan"/>: one merged mesh per block, on a layer the city's
 /// cameras stop drawing at <see cref="DrawDistance"/> (small pieces, many of them), and static boxes where a player
 /// would bump into a piece.
 /// </summary>
@@ -14,8 +14,11 @@ public static class StreetFurniture
     /// <summary>Render layer of the furniture meshes.</summary>
     public const int DetailLayer = 21;
 
-    /// <summary>Beyond this distance the furniture is not drawn (the fog has begun; a lamp is a few pixels there).</summary>
-    public const float DrawDistance = 190f;
+    /// <summary>
+    /// Beyond this distance (plus a block's radius) the furniture is not drawn: the fog has begun there and a lamp
+    /// is a few pixels, while a city's worth of small pieces would cost more triangles than the buildings.
+    /// </summary>
+    public const float DrawDistance = 120f;
 
     public static GameObject Build(Transform parent, IReadOnlyList<FurnitureItem> plan)
     {
@@ -24,7 +27,7 @@ public static class StreetFurniture
         foreach (var block in plan.GroupBy(item => (item.Column, item.Row)))
         {
             var parts = new List<MeshPart>();
-            foreach (var item in block) if (item.Kind != FurnitureKind.Tree) StreetFurnitureShapes.Add(parts, item);
+            foreach (var item in block) StreetFurnitureShapes.Add(parts, item);
             var mesh = CityMeshes.Merged(holder.Transform, $"Furniture_{block.Key.Column}_{block.Key.Row}", parts);
             mesh.Layer = DetailLayer;
             mesh.GetComponent<MeshRenderer>()!.ShadowCasting = ShadowCastingMode.Off;

@@ -39,7 +39,7 @@ public static class StreetFurnitureShapes
             case FurnitureKind.Bin: Bin(parts); break;
             case FurnitureKind.Hydrant: Hydrant(parts); break;
             case FurnitureKind.BusStop: BusStop(parts); break;
-            case FurnitureKind.Tree: break; // grown with the block (see CityTrees)
+            case FurnitureKind.Tree: CityTrees.Add(parts, Vector3.Zero, new RandomSource((int)(item.Position.X * 73f + item.Position.Z * 37f)), street: true); break;
         }
         for (int i = from; i < parts.Count; i++) parts[i] = parts[i] with { Transform = parts[i].Transform * place };
     }
@@ -55,7 +55,7 @@ public static class StreetFurnitureShapes
         _ => null,
     };
 
-    private static MeshPart Pole(Vector3 foot, float diameter, float height, Color color)
+    public static MeshPart Pole(Vector3 foot, float diameter, float height, Color color)
         => MeshPart.At(UnitPole, foot + new Vector3(0f, height / 2f, 0f), Quaternion.Identity, new Vector3(diameter, height, diameter), color);
 
     // A dark pole with a footing, an arm reaching over the road and a pale lamp head under a hood.
@@ -78,7 +78,7 @@ public static class StreetFurnitureShapes
             parts.Add(MeshPart.At(CityMeshes.UnitBox, new Vector3(0f, y, 0f), q, new Vector3(0.05f, 0.24f, 1.3f), SignGreen));
             parts.Add(MeshPart.At(CityMeshes.UnitBox, new Vector3(0f, y, 0f), q, new Vector3(0.07f, 0.07f, 0.95f), SignLetters));
         }
-        parts.Add(CityMeshes.Sphere(new Vector3(0f, 3.12f, 0f), 0.12f, Iron));
+        parts.Add(CityMeshes.Box(new Vector3(0f, 3.12f, 0f), new Vector3(0.13f, 0.06f, 0.13f), Iron));
     }
 
     // Three slats on two iron frames, a back rest behind them.
@@ -99,17 +99,17 @@ public static class StreetFurnitureShapes
     private static void Bin(List<MeshPart> parts)
     {
         parts.Add(Pole(Vector3.Zero, 0.08f, 0.3f, Iron));
-        parts.Add(MeshPart.At(CityMeshes.UnitCylinder, new Vector3(0f, 0.65f, 0f), Quaternion.Identity, new Vector3(0.5f, 0.7f, 0.5f), BinGreen));
-        parts.Add(MeshPart.At(CityMeshes.UnitCylinder, new Vector3(0f, 1.03f, 0f), Quaternion.Identity, new Vector3(0.56f, 0.06f, 0.56f), Iron));
+        parts.Add(MeshPart.At(UnitPole, new Vector3(0f, 0.65f, 0f), Quaternion.Identity, new Vector3(0.5f, 0.7f, 0.5f), BinGreen));
+        parts.Add(MeshPart.At(UnitPole, new Vector3(0f, 1.03f, 0f), Quaternion.Identity, new Vector3(0.56f, 0.06f, 0.56f), Iron));
     }
 
     // A squat red hydrant: body, bonnet, cap and two side nozzles.
     private static void Hydrant(List<MeshPart> parts)
     {
-        parts.Add(CityMeshes.Cylinder(Vector3.Zero, 0.36f, 0.08f, HydrantRed));
-        parts.Add(CityMeshes.Cylinder(new Vector3(0f, 0.08f, 0f), 0.26f, 0.5f, HydrantRed));
-        parts.Add(CityMeshes.Sphere(new Vector3(0f, 0.6f, 0f), 0.28f, HydrantRed));
-        parts.Add(CityMeshes.Cylinder(new Vector3(0f, 0.68f, 0f), 0.08f, 0.1f, HydrantCap));
+        parts.Add(Pole(Vector3.Zero, 0.36f, 0.08f, HydrantRed));
+        parts.Add(Pole(new Vector3(0f, 0.08f, 0f), 0.26f, 0.5f, HydrantRed));
+        parts.Add(Pole(new Vector3(0f, 0.56f, 0f), 0.22f, 0.12f, HydrantRed));
+        parts.Add(Pole(new Vector3(0f, 0.68f, 0f), 0.08f, 0.1f, HydrantCap));
         var across = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
         parts.Add(MeshPart.At(UnitPole, new Vector3(0f, 0.42f, 0f), across, new Vector3(0.12f, 0.46f, 0.12f), HydrantCap));
         parts.Add(MeshPart.At(UnitPole, new Vector3(0f, 0.42f, 0.12f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f), new Vector3(0.14f, 0.14f, 0.14f), HydrantRed));
