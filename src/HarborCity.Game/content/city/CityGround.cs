@@ -1,6 +1,5 @@
 using System.Numerics;
 using HarborCity.Engine;
-using HarborCity.Engine.Physics;
 using HarborCity.Engine.Rendering;
 
 namespace HarborCity.Game.content.city;
@@ -61,12 +60,7 @@ public static class CityGround
             parts.Add(CityMeshes.Box(new Vector3((x0 + x1) / 2f, -Depth / 2f, (z0 + z1) / 2f), new Vector3(x1 - x0, Depth, z1 - z0), city ? Grass : Fields));
         }
         var ground = CityMeshes.Merged(parent, "Ground", parts);
-        foreach (var part in parts)
-        {
-            var collider = ground.AddComponent<BoxCollider>();
-            collider.Center = part.Transform.Translation;
-            collider.Size = new Vector3(part.Transform.M11, part.Transform.M22, part.Transform.M33);
-        }
+        foreach (var part in parts) CityMeshes.AddBoxCollider(ground, part);
         return ground;
     }
 }

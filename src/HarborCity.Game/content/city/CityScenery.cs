@@ -35,14 +35,6 @@ public static class CityScenery
         return root;
     }
 
-    /// <summary>A static box collider matching an axis-aligned box part.</summary>
-    private static void AddBoxCollider(GameObject owner, MeshPart box)
-    {
-        var collider = owner.AddComponent<BoxCollider>();
-        collider.Center = box.Transform.Translation;
-        collider.Size = new Vector3(box.Transform.M11, box.Transform.M22, box.Transform.M33);
-    }
-
     /// <summary>Static colliders of the buildings of a block, one box per building.</summary>
     private static void BuildingColliders(GameObject blockObject, CityBlock block)
     {
@@ -312,6 +304,6 @@ public static class CityScenery
             foreach (var x in new[] { -19f, 19f })
                 parts.Add(CityMeshes.Standing(new Vector3(CityLayout.StuntFieldX + x, 0f, z), new Vector3(0.6f, 1f, 10f), z % 40f == 0f ? Color.Red : Color.White));
         var field = CityMeshes.Merged(parent, "StuntField", parts);
-        AddBoxCollider(field, parts[0]);
+        CityMeshes.AddBoxCollider(field, parts[0]);
     }
 }
