@@ -14,7 +14,7 @@ public static class CityTrees
     public static readonly Mesh UnitCone = Cone(8);
 
     /// <summary>A coarse ball for crowns: low-poly leaves read as trees and cost a third of a smooth sphere.</summary>
-    public static readonly Mesh UnitCrown = MeshFactory.Sphere(0.5f, 8, 5, "UnitCrown");
+    public static readonly Mesh UnitCrown = MeshFactory.Sphere(0.5f, 7, 4, "UnitCrown");
 
     private static readonly Color Bark = new(0.4f, 0.27f, 0.15f);
 

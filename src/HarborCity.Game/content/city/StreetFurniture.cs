@@ -18,7 +18,7 @@ public static class StreetFurniture
     /// Beyond this distance (plus a block's radius) the furniture is not drawn: the fog has begun there and a lamp
     /// is a few pixels, while a city's worth of small pieces would cost more triangles than the buildings.
     /// </summary>
-    public const float DrawDistance = 120f;
+    public const float DrawDistance = 100f;
 
     public static GameObject Build(Transform parent, IReadOnlyList<FurnitureItem> plan)
     {

@@ -81,38 +81,30 @@ public static class StreetFurnitureShapes
         parts.Add(CityMeshes.Box(new Vector3(0f, 3.12f, 0f), new Vector3(0.13f, 0.06f, 0.13f), Iron));
     }
 
-    // Three slats on two iron frames, a back rest behind them.
+    // A wooden seat and back rest on two iron frames.
     private static void Bench(List<MeshPart> parts)
     {
         foreach (var x in new[] { -0.75f, 0.75f })
-        {
-            parts.Add(CityMeshes.Standing(new Vector3(x, 0f, 0f), new Vector3(0.06f, 0.45f, 0.5f), Iron));
-            parts.Add(CityMeshes.Standing(new Vector3(x, 0.45f, -0.22f), new Vector3(0.06f, 0.45f, 0.06f), Iron));
-        }
-        for (int k = 0; k < 3; k++)
-            parts.Add(CityMeshes.Box(new Vector3(0f, 0.46f, -0.17f + k * 0.17f), new Vector3(1.8f, 0.04f, 0.14f), Wood));
-        parts.Add(CityMeshes.Box(new Vector3(0f, 0.72f, -0.26f), new Vector3(1.8f, 0.16f, 0.04f), Wood));
-        parts.Add(CityMeshes.Box(new Vector3(0f, 0.9f, -0.26f), new Vector3(1.8f, 0.12f, 0.04f), Wood));
+            parts.Add(CityMeshes.Standing(new Vector3(x, 0f, -0.05f), new Vector3(0.06f, 0.9f, 0.5f), Iron));
+        parts.Add(CityMeshes.Box(new Vector3(0f, 0.46f, 0f), new Vector3(1.8f, 0.05f, 0.48f), Wood));
+        parts.Add(CityMeshes.Box(new Vector3(0f, 0.78f, -0.26f), new Vector3(1.8f, 0.3f, 0.04f), Wood));
     }
 
-    // A green bin with a darker lid on a short post.
+    // A green bin with a dark lid.
     private static void Bin(List<MeshPart> parts)
     {
-        parts.Add(Pole(Vector3.Zero, 0.08f, 0.3f, Iron));
-        parts.Add(MeshPart.At(UnitPole, new Vector3(0f, 0.65f, 0f), Quaternion.Identity, new Vector3(0.5f, 0.7f, 0.5f), BinGreen));
-        parts.Add(MeshPart.At(UnitPole, new Vector3(0f, 1.03f, 0f), Quaternion.Identity, new Vector3(0.56f, 0.06f, 0.56f), Iron));
+        parts.Add(Pole(Vector3.Zero, 0.5f, 0.95f, BinGreen));
+        parts.Add(Pole(new Vector3(0f, 0.95f, 0f), 0.56f, 0.06f, Iron));
     }
 
-    // A squat red hydrant: body, bonnet, cap and two side nozzles.
+    // A squat red hydrant: foot, body, bonnet and the side nozzles.
     private static void Hydrant(List<MeshPart> parts)
     {
         parts.Add(Pole(Vector3.Zero, 0.36f, 0.08f, HydrantRed));
         parts.Add(Pole(new Vector3(0f, 0.08f, 0f), 0.26f, 0.5f, HydrantRed));
         parts.Add(Pole(new Vector3(0f, 0.56f, 0f), 0.22f, 0.12f, HydrantRed));
-        parts.Add(Pole(new Vector3(0f, 0.68f, 0f), 0.08f, 0.1f, HydrantCap));
         var across = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
         parts.Add(MeshPart.At(UnitPole, new Vector3(0f, 0.42f, 0f), across, new Vector3(0.12f, 0.46f, 0.12f), HydrantCap));
-        parts.Add(MeshPart.At(UnitPole, new Vector3(0f, 0.42f, 0.12f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f), new Vector3(0.14f, 0.14f, 0.14f), HydrantRed));
     }
 
     // A glass shelter open to the street: frame posts, a back and two side panes, a roof, a seat and a lit poster,
