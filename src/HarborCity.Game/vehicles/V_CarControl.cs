@@ -123,11 +123,7 @@ public partial class V_CarControl : Behaviour
     {
         if (isInGarage)
         {
-            SetActive(exitPaintShopIcon, true);
-            SetActive(exitPaintShopText, true);
-            SetActive(applyPaintShopIcon, true);
-            SetActive(applyPaintShopText, true);
-            if (FadeInOut) FadeInOut!.GameObject.SetActive(true);
+            VehicleHudSwitch.ShowShopButtons(Shop);
             if (myUI?.Speedometer_Gauge is { } gauge && GUISystem.useSpeedometerImage) gauge.SetActive(false);
             InGarage();
             return;
