@@ -71,6 +71,9 @@ public sealed class TrafficVehicle : Behaviour
     /// <summary>The lane the car is on (null before it is placed, off its route or while shoved).</summary>
     public TrafficLane? Lane => _lane;
 
+    /// <summary>The lane the car takes at the end of <see cref="Lane"/> (null at a route's end or off a lane).</summary>
+    public TrafficLane? NextLane => _next;
+
     /// <summary>Distance along <see cref="Lane"/>.</summary>
     public float Along => _along;
 

@@ -77,7 +77,21 @@ public static class CityTrafficBuilder
         var car = CarModels.Build($"TrafficCar{index + 1}", style, (paint * rng.Range(0.85f, 1.1f)) with { A = 1f }, parent);
         var (length, width) = style switch { CarStyle.Sports => (4.3f, 1.9f), CarStyle.Pickup => (5.2f, 2f), CarStyle.Suv => (4.7f, 2f), _ => (4.5f, 1.85f) };
         AddDriver(car, length, width, style == CarStyle.Sports ? 1100f : 1400f);
+        AddWheels(car);
         return car;
+    }
+
+    /// <summary>The model's four wheels roll with the car and the front pair steers toward its lane.</summary>
+    public static TrafficWheels AddWheels(GameObject car)
+    {
+        var wheels = car.AddComponent<TrafficWheels>();
+        wheels.wheels = new TrafficWheel[CarModels.WheelNames.Length];
+        for (int i = 0; i < wheels.wheels.Length; i++)
+        {
+            var mesh = car.Transform.Find(CarModels.WheelNames[i]);
+            wheels.wheels[i] = new TrafficWheel { mesh = mesh, radius = mesh?.LocalScale.X ?? 0.35f, steers = i < 2 };
+        }
+        return wheels;
     }
 
     /// <summary>The body box and the traffic driver of a car model of this size and mass.</summary>
