@@ -8,7 +8,8 @@ using HarborCity.Kits.Traffic;
 namespace HarborCity.Game.content.city;
 
 /// <summary>
-/// Puts the city's traffic and pedestrians on its road graph: two lanes each way on every street (stop lines just
+/// Puts the city's traffic and pedestrians on its road graph: two lanes each way on every street (one where the
+/// parking strip takes the kerb lane, <see cref="KerbParking"/>; stop lines just
 /// before the zebra crossings), curves through every junction, lights with visible heads at the main junctions,
 /// a crossing at both ends of every street between two blocks, and the sidewalk rings round the blocks.
 /// </summary>
@@ -122,6 +123,7 @@ public static class CityTrafficBuilder
         var network = new TrafficNetwork();
         var arriving = new List<(TrafficLane Lane, int Slot, Vector3 Dir)>[graph.Nodes.Count];
         var leaving = new List<(TrafficLane Lane, int Slot, Vector3 Dir)>[graph.Nodes.Count];
+        var parking = KerbParking.Street(layout);
         for (int i = 0; i < graph.Nodes.Count; i++) { arriving[i] = new(); leaving[i] = new(); }
 
         foreach (var edge in graph.Edges)
@@ -133,6 +135,7 @@ public static class CityTrafficBuilder
                 TrafficLane? inner = null;
                 for (int slot = 0; slot < edge.LanesPerDirection; slot++)
                 {
+                    if (KerbParking.IsStripLane(parking, from, to, slot)) continue; // parked cars stand there
                     var (start, end) = edge.LaneLine(a, b, slot);
                     var lane = network.AddLane(new[] { start + dir * StopLine + Vector3.UnitY * RoadTop, end - dir * StopLine + Vector3.UnitY * RoadTop }, StreetSpeed);
                     if (inner is not null) TrafficNetwork.SideBySide(inner, lane);
@@ -162,6 +165,10 @@ public static class CityTrafficBuilder
                 if (inLane.Next.Count > 0) continue;
                 foreach (var (outLane, outSlot, outDir) in leaving[n])
                     if (outSlot == inSlot && Vector3.Dot(inDir, outDir) > -0.5f) network.Connect(inLane, outLane, TurnSpeed);
+                if (inLane.Next.Count > 0) continue;
+                // Its own lane is missing on the way it may go (the parking strip): into any lane of that way.
+                foreach (var (outLane, _, outDir) in leaving[n])
+                    if (Vector3.Dot(inDir, outDir) > -0.5f) network.Connect(inLane, outLane, TurnSpeed);
             }
         return network;
     }
