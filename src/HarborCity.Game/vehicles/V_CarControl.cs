@@ -191,11 +191,7 @@ public partial class V_CarControl : Behaviour
         PlayerDriving = false;
         SetActive(ExhaustSystem.ExhaustEffect, false);
         NitrousSystem.boosting = false;
-        var l = LightingSystem;
-        LampsOff();
-        SetMaterial(l.headlightObjects, l.headlightsOffMaterial);
-        SetMaterial(l.brakelightObjects, l.brakelightsOffMaterial);
-        SetMaterial(l.reverselightObjects, l.reverselightsOffMaterial);
+        CarLampSwitch.AllOff(LightingSystem);
         OnOff = false;
     }
 
@@ -338,15 +334,7 @@ public partial class V_CarControl : Behaviour
         yield return PlayMotorClip(MotorSystem.engineStop);
     }
 
-    private IEnumerator PlayMotorClip(AudioClip? clip)
-    {
-        var audio = AudioComponents.MotorAudio;
-        if (audio is null || clip is null || !audio.IsActiveAndEnabled) yield break;
-        audio.Clip = clip;
-        audio.Play();
-        yield return Wait.Seconds(clip.Length);
-        audio.Stop();
-    }
+    private IEnumerator PlayMotorClip(AudioClip? clip) => MotorClip.Play(AudioComponents.MotorAudio, clip);
 
     internal static void SetActive(GameObject[] objects, bool active)
     {

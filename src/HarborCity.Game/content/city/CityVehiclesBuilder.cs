@@ -67,6 +67,7 @@ public static class CityVehiclesBuilder
             car.displayName = shown;
             cars.Add(car);
         }
+        new GameObject("SkidMarks").AddComponent<SkidMarks>(); // world-space strips, at the scene root
         var motorbike = BikeBuilder.Build(cityRoot, Ground(bikeSpot), bikeYaw);
         var gliderObject = BuildGlider(cityRoot, Ground(gliderSpot), gliderYaw, player, user, hud);
         return new CityVehicles(player, user, input, rig, cars, motorbike, gliderObject, hud);
