@@ -24,10 +24,10 @@ public static class CombatHud
 
         var weaponButton = UiKit.HudButton(controls, "WeaponButton", "", equip.OnWeaponBtnPress, UiKit.Anchor.TopRight, new Vector2(-420f, -85f), new Vector2(210f, 130f), new Color(0.1f, 0.12f, 0.18f, 0.8f));
         // The name once, on top; under it each weapon's own line: a gun's rounds, nothing for the fists and the bat.
-        equip._WeaponName = UiKit.Label(weaponButton.Transform, "WeaponName", PlayerWeaponEquipHandler.DisplayName(0), UiKit.Anchor.Top, new Vector2(0f, -40f), new Vector2(200f, 50f), 28f, UiKit.Palette.Gold, bold: true);
+        equip._WeaponName = UiKit.Label(weaponButton.Transform, "WeaponName", PlayerWeaponEquipHandler.DisplayName(0), UiKit.Anchor.Top, new Vector2(0f, -12f), new Vector2(200f, 50f), 28f, UiKit.Palette.Gold, bold: true);
         for (int i = 0; i < PlayerWeaponEquipHandler.WeaponCount; i++)
         {
-            var line = UiKit.Label(weaponButton.Transform, $"Icon{i}", "", UiKit.Anchor.Bottom, new Vector2(0f, 30f), new Vector2(200f, 40f), 24f);
+            var line = UiKit.Label(weaponButton.Transform, $"Icon{i}", "", UiKit.Anchor.Bottom, new Vector2(0f, 12f), new Vector2(200f, 40f), 24f);
             if (i is > PlayerWeaponEquipHandler.Fists and < PlayerWeaponEquipHandler.Bat)
             {
                 var readout = line.GameObject.AddComponent<WeaponAmmoReadout>();
