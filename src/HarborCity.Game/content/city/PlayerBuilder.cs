@@ -8,6 +8,7 @@ using HarborCity.Engine.Rendering;
 using HarborCity.Game.content.models;
 using HarborCity.Game.player;
 using HarborCity.Kits.Character;
+using HarborCity.Game.gameplay;
 
 namespace HarborCity.Game.content.city;
 
@@ -27,6 +28,7 @@ public static class PlayerBuilder
         controller.CameraTransform = footCamera.Transform;
         head.CameraTransform = footCamera.Transform;
 
+        player.AddComponent<FallOutOfWorld>();
         var user = player.AddComponent<vCarUser>();
         user._charCtrl = controller;
         user.cameraRig = rig;
