@@ -1,7 +1,6 @@
 using System.Numerics;
 using HarborCity.Engine;
 using HarborCity.Engine.Hosting;
-using HarborCity.Engine.Physics;
 using HarborCity.Kits.Traffic;
 
 namespace HarborCity.Kits.Tests.Traffic;
@@ -19,9 +18,7 @@ public sealed class OncomingYieldTests : IDisposable
     public OncomingYieldTests()
     {
         Rng.Seed(7);
-        var ground = new GameObject("Ground");
-        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        ground.AddComponent<BoxCollider>().Size = new Vector3(600f, 1f, 600f);
+        TrafficFixture.Lot();
         var network = new TrafficNetwork();
         TrafficLane Lane(float x0, float z0, float x1, float z1) => network.AddLane(new[] { new Vector3(x0, 0.02f, z0), new Vector3(x1, 0.02f, z1) }, 12f);
         _north = Lane(1.75f, -200f, 1.75f, -12f);
@@ -32,12 +29,7 @@ public sealed class OncomingYieldTests : IDisposable
         _turn = network.Connect(_north, _west)!;
         _straight = network.Connect(_south, southOut)!;
         network.Connect(_north, northOut); // a second way, so the turn is the driver's choice
-        var go = new GameObject("Traffic");
-        _system = go.AddComponent<TrafficSystem>();
-        _system.Network = network;
-        _system.targetCount = 0;
-        _system.Focus = new GameObject("Focus").Transform;
-        _system.CarFactory = i => new GameObject($"Car{i}");
+        _system = TrafficFixture.SystemOn(network);
     }
 
     public void Dispose() => _host.Dispose();
