@@ -3,6 +3,7 @@ using HarborCity.Engine;
 namespace HarborCity.Kits.Traffic;
 
 /// <summary>One visible wheel of a traffic car: the mesh, its radius and whether it steers.</summary>
+[Serializable]
 public sealed class TrafficWheel
 {
     /// <summary>The wheel's mesh object (a child of the car).</summary>
