@@ -19,7 +19,7 @@ public sealed class CityTrafficTests : GameTestBase
         var lanes = built.Network.Lanes;
         Assert.All(lanes, l => Assert.NotEmpty(l.Next));
         int streets = lanes.Count(l => !l.IsConnector);
-        Assert.Equal(layout.Roads.Edges.Count * 2 * CityLayout.LanesPerDirection - 1, streets); // the parking strip takes one
+        Assert.Equal(layout.Roads.Edges.Count * 2 * CityLayout.LanesPerDirection - KerbParking.Strips(layout).Count, streets); // a strip takes a lane
         Assert.Contains(lanes, l => l.IsConnector && l.SpeedLimit < CityTrafficBuilder.StreetSpeed); // turns
         Assert.Equal(13, built.Lights.Count);
         Assert.Contains(lanes, l => l.Light is not null);
@@ -35,6 +35,9 @@ public sealed class CityTrafficTests : GameTestBase
         var lanes = CityTrafficBuilder.Build(layout).Network.Lanes;
         var spots = KerbParking.Spots(layout);
         var start = layout.Place("PlayerStart").Position;
+        // The mission cars' places too stand clear of every lane (a mission car is 2 m wide).
+        Assert.All(layout.Places.Where(p => p.Name.StartsWith("CarPark")), p =>
+            Assert.True(lanes.Min(l => { l.Project(p.Position, out float d2); return MathF.Sqrt(d2); }) > 2.2f, $"{p.Name} stands in a lane"));
         Assert.Equal(6, spots.Count);
         Assert.InRange(spots.Min(s => Vector3.Distance(s.Position, start)), 2f, 10f);
         foreach (var (at, yaw) in spots)

@@ -123,7 +123,7 @@ public static class CityTrafficBuilder
         var network = new TrafficNetwork();
         var arriving = new List<(TrafficLane Lane, int Slot, Vector3 Dir)>[graph.Nodes.Count];
         var leaving = new List<(TrafficLane Lane, int Slot, Vector3 Dir)>[graph.Nodes.Count];
-        var parking = KerbParking.Street(layout);
+        var parking = KerbParking.Strips(layout);
         for (int i = 0; i < graph.Nodes.Count; i++) { arriving[i] = new(); leaving[i] = new(); }
 
         foreach (var edge in graph.Edges)
