@@ -48,8 +48,7 @@ public static class CarBuilder
         var door = car.Transform.Find(DriverDoor)!;
         float doorZ = door.LocalPosition.Z - 0.5f;
         control.PlayerPositionSystem.sitPoint = CityMeshes.Empty(car.Transform, "StandPoint", new Vector3(-half - 0.45f, -0.15f, doorZ - 0.3f), 90f, world: false);
-        float seatY = style is CarStyle.Sports ? -0.45f : style is CarStyle.Suv or CarStyle.Pickup ? -0.1f : -0.3f;
-        control.PlayerPositionSystem.Seat = CityMeshes.Empty(car.Transform, "Seat", new Vector3(-0.42f, seatY + 0.35f, doorZ - 0.2f), world: false).Transform;
+        control.PlayerPositionSystem.Seat = CityMeshes.Empty(car.Transform, "Seat", new Vector3(-0.42f, PlayerBuilder.SeatUnder(CarModels.CabinRoof(style)), doorZ - 0.2f), world: false).Transform;
         control.DoorSystem.lowDoors = style == CarStyle.Sports;
         control.DoorSystem.DoorHinge = Hinged(door.GameObject, rb);
         control.DoorSystem.OpenDoorSound = VehicleSoundClips.DoorOpen;

@@ -38,6 +38,13 @@ public static class CarModels
         MeshPart.At(MeshFactory.Box(new Vector3(0.16f, 1.08f, 1.15f), "Spoke"), Vector3.Zero, Quaternion.Identity, Vector3.One, new Color(0.22f, 0.22f, 0.24f)),
     });
 
+    /// <summary>Height of the underside of a style's roof above the car's origin (m).</summary>
+    public static float CabinRoof(CarStyle style)
+    {
+        var p = Of(style);
+        return p.WheelRadius * 0.9f + p.BodyHeight + p.CabinHeight;
+    }
+
     /// <summary>Builds a car object of a style and paint under <paramref name="parent"/> (or at the root).</summary>
     public static GameObject Build(string name, CarStyle style, Color paint, Transform? parent = null)
     {
