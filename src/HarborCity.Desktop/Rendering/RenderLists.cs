@@ -40,6 +40,9 @@ public sealed class RenderLists
     /// <summary>Transparent renderers, drawn after the opaque ones.</summary>
     public List<RenderEntry> Transparent { get; } = new();
 
+    /// <summary>How many times the lists were rebuilt so far (for finding slow frames).</summary>
+    public int Rebuilds { get; private set; }
+
     /// <summary>Batches dropped by the last rebuilds, for the renderer to free their GPU buffers.</summary>
     public List<StaticBatch> Retired { get; } = new();
 
@@ -63,6 +66,7 @@ public sealed class RenderLists
         if (renderers.Version == _version && !_dirty) return;
         _version = renderers.Version;
         _dirty = false;
+        Rebuilds++;
         Batches.Clear(); Single.Clear(); Transparent.Clear(); StaticCells.Clear();
         foreach (var c in _cellByKey.Values) c.Entries.Clear();
         foreach (var b in _batchByKey.Values) b.Entries.Clear();
