@@ -87,7 +87,7 @@ public sealed class SceneRenderer : IDisposable
     public void Render(RenderWorld world, int width, int height, float dt)
     {
         DrawCalls = ObjectsDrawn = ObjectsCulled = CamerasDrawn = 0;
-        if (++_frames % MovingGroupLifetime == 0) { DropStaleGroups(); _shadows.Prune(); }
+        if (++_frames % MovingGroupLifetime == 0) DropStaleGroups();
         TrianglesDrawn = VerticesDrawn = 0;
         Times.Clear();
         Times.Start();
