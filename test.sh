@@ -7,7 +7,8 @@ dotnet build HarborCity.sln -c Release --nologo -v quiet || exit 1
 
 log=$(mktemp)
 trap 'rm -f "$log"' EXIT
-dotnet test HarborCity.sln -c Release --no-build --nologo -v quiet 2>&1 | tee "$log"
+# The console logger names each failed test with its message and stack, so a red CI run says why.
+dotnet test HarborCity.sln -c Release --no-build --nologo -v quiet --logger "console;verbosity=minimal" 2>&1 | tee "$log"
 status=${PIPESTATUS[0]}
 
 smoke=skipped

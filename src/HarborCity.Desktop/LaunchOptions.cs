@@ -17,6 +17,7 @@ public sealed class LaunchOptions
           --screenshot FILE     save a screenshot (with --at SECONDS, default 3)
           --at SECONDS          when to take the screenshot
           --no-vsync            draw as fast as possible instead of waiting for the display
+          --anti-aliasing on|off  4x multisampling for this run (default: the settings screen's choice, off)
           --controls            print the keyboard, mouse and gamepad bindings and exit
           --test-mode           rewarded actions grant at once
           --record FILE         record the session as played (the window, or a --scenario run); F9 in the window
@@ -44,6 +45,8 @@ public sealed class LaunchOptions
     public bool TestMode { get; private set; }
     public bool ShowHelp { get; private set; }
     public bool VSync { get; private set; } = true;
+    /// <summary>Multisampling asked for on the command line; null leaves it to the saved setting.</summary>
+    public bool? AntiAliasing { get; private set; }
     public bool PrintControls { get; private set; }
     public (int Port, string File)? ConfigServer { get; private set; }
     public float? MonkeySeconds { get; private set; }
@@ -87,6 +90,7 @@ public sealed class LaunchOptions
                 case "--expect": o.ExpectedDigest = Next(); break;
                 case "--help" or "-h": o.ShowHelp = true; break;
                 case "--no-vsync": o.VSync = false; break;
+                case "--anti-aliasing": o.AntiAliasing = OnOff(a, Next()); break;
                 case "--controls": o.PrintControls = true; break;
                 case "--check-png": o.CheckPngFile = Next(); break;
                 case "--config-server":
@@ -113,6 +117,13 @@ public sealed class LaunchOptions
     private static float TimeInSeconds(string option, string text)
         => float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v >= 0f && v <= MaxSeconds
             ? v : throw new ArgumentException($"{option} needs a number of seconds from 0 to {MaxSeconds:0} (one day), not '{text}'.");
+
+    private static bool OnOff(string option, string text) => text switch
+    {
+        "on" => true,
+        "off" => false,
+        _ => throw new ArgumentException($"{option} needs on or off, not '{text}'."),
+    };
 
     private static int WholeNumber(string option, string text)
         => int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v)

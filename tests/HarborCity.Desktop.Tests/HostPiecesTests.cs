@@ -22,5 +22,9 @@ public class HostPiecesTests
         Assert.Equal(("Showroom", "a.png", 2.5f, false, 800, 720), (o.Scene, o.ScreenshotFile, o.ScreenshotAt, o.VSync, o.Width, o.Height));
         Assert.Throws<ArgumentException>(() => LaunchOptions.Parse(["--width", "-3"]));
         Assert.Throws<ArgumentException>(() => LaunchOptions.Parse(["--check-png"]));
+        Assert.Null(o.AntiAliasing); // left to the saved setting
+        Assert.True(LaunchOptions.Parse(["--anti-aliasing", "on"]).AntiAliasing);
+        Assert.False(LaunchOptions.Parse(["--anti-aliasing", "off"]).AntiAliasing);
+        Assert.Throws<ArgumentException>(() => LaunchOptions.Parse(["--anti-aliasing", "4"]));
     }
 }

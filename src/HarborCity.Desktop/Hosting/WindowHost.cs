@@ -5,6 +5,7 @@ using HarborCity.Desktop.Overlays;
 using HarborCity.Desktop.Text;
 using HarborCity.Engine;
 using HarborCity.Engine.Scripting;
+using HarborCity.Game.gameplay;
 using HarborCity.Game.settings;
 using HarborCity.Kits.Ads;
 using Raylib_cs;
@@ -169,6 +170,8 @@ public sealed class WindowHost : IDisposable
     {
         var flags = ConfigFlags.ResizableWindow;
         if (_options.VSync) flags |= ConfigFlags.VSyncHint;
+        // Read once here: the window's multisampling is fixed when it opens, so a change waits for the next start.
+        if (_options.AntiAliasing ?? PlayerprefsHandler.GetAntiAliasing()) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(_options.Width, _options.Height, "Harbor City");
@@ -186,10 +189,10 @@ public sealed class WindowHost : IDisposable
 
     private void HandleHostKeys()
     {
-        if (Replay is null && Raylib.IsKeyPressed(KeyboardKey.F1)) _controls.Visible = !_controls.Visible;
-        if (Raylib.IsKeyPressed(KeyboardKey.F3)) _frameTimes.Visible = !_frameTimes.Visible;
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
         // Read from last frame's taps: a quick press would slip between two frames' key states.
+        if (Replay is null && _input.WasTapped(KeyboardKey.F1)) _controls.Visible = !_controls.Visible;
+        if (_input.WasTapped(KeyboardKey.F3)) _frameTimes.Visible = !_frameTimes.Visible;
+        if (_input.WasTapped(KeyboardKey.F11)) Raylib.ToggleFullscreen();
         if (_recording is not null && _input.WasTapped(KeyboardKey.F9))
         {
             if (_recording.IsRecording) _recording.Stop(_runtime!);

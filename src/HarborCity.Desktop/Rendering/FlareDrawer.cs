@@ -6,7 +6,10 @@ using Color = Raylib_cs.Color;
 
 namespace HarborCity.Desktop.Rendering;
 
-/// <summary>Lens flares as screen sprites: a glow at the light and ghosts along the line through the centre, fading in and out.</summary>
+/// <summary>
+/// Lens flares as screen sprites: a glow at the light and ghosts along the line through the centre, fading in and out
+/// as the lamp comes into view or goes behind something.
+/// </summary>
 public sealed class FlareDrawer
 {
     private readonly Dictionary<LensFlare, float> _fade = new(ReferenceEqualityComparer.Instance);
@@ -26,7 +29,8 @@ public sealed class FlareDrawer
             var p = camera.WorldToScreenPoint(at3);
             bool facing = !flare.FacesForward || Vector3.Dot(flare.Transform.RenderForward, eye - at3) > 0f;
             bool visible = flare.IsActiveAndEnabled && facing && p.Z > camera.NearClip && p.Z < camera.FarClip
-                && p.X >= view.X && p.X <= view.X + view.Width && p.Y >= view.Y && p.Y <= view.Y + view.Height;
+                && p.X >= view.X && p.X <= view.X + view.Width && p.Y >= view.Y && p.Y <= view.Y + view.Height
+                && !flare.IsHiddenFrom(eye);
             _fade.TryGetValue(flare, out float fade);
             fade = Math.Clamp(fade + (visible ? 1f : -1f) * MathF.Max(flare.FadeSpeed, 0.01f) * dt, 0f, 1f);
             _fade[flare] = fade;

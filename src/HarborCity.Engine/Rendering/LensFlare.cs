@@ -1,8 +1,16 @@
+using System.Numerics;
+using HarborCity.Engine.Physics;
+
 namespace HarborCity.Engine.Rendering;
 
 /// <summary>A glow drawn where its object's position appears on screen (flashing lights, headlights).</summary>
 public sealed class LensFlare : Behaviour
 {
+    // The ray stops this short of the lamp, so the fitting it sits in does not hide it.
+    private const float LampClearance = 0.15f;
+
+    private Rigidbody? _ownBody;
+
     /// <summary>Colour of the glow (alpha included).</summary>
     public Color Color { get; set; } = Color.White;
 
@@ -18,7 +26,32 @@ public sealed class LensFlare : Behaviour
     /// <summary>How quickly the flare fades in and out when it becomes hidden or visible.</summary>
     public float FadeSpeed { get; set; } = 3f;
 
-    protected internal override void OnEnabled() => RenderWorld.Of(Runtime).Flares.Add(this);
+    /// <summary>
+    /// Layers whose colliders hide the glow when they stand between the eye and the lamp (a building in front of
+    /// a police car's light bar); 0 lets it show through everything. The body the lamp is mounted on never hides it.
+    /// </summary>
+    public int OccludingLayers { get; set; } = PhysicsLayers.DefaultRaycastLayers;
 
-    protected internal override void OnDisabled() => RenderWorld.Of(Runtime).Flares.Remove(this);
+    /// <summary>True when a collider on <see cref="OccludingLayers"/> stands between <paramref name="eye"/> and the lamp's drawn position.</summary>
+    public bool IsHiddenFrom(Vector3 eye)
+    {
+        if (OccludingLayers == 0) return false;
+        var toLamp = Transform.RenderPosition - eye;
+        float distance = toLamp.Length() - LampClearance;
+        if (distance <= 0f) return false;
+        return PhysicsWorld.Of(Runtime).Raycast(eye, toLamp, out _, distance, OccludingLayers,
+            QueryTriggerInteraction.Ignore, _ownBody);
+    }
+
+    protected internal override void OnEnabled()
+    {
+        _ownBody = GetComponentInParent<Rigidbody>();
+        RenderWorld.Of(Runtime).Flares.Add(this);
+    }
+
+    protected internal override void OnDisabled()
+    {
+        _ownBody = null;
+        RenderWorld.Of(Runtime).Flares.Remove(this);
+    }
 }

@@ -21,6 +21,9 @@ public class GameSettingHandler : Behaviour
     public GameObject _buttonSoundOn = null!;
     public GameObject _buttonSoundOff = null!;
 
+    public GameObject _antiAliasingOn = null!;
+    public GameObject _antiAliasingOff = null!;
+
     public GameObject _qualityLow = null!;
     public GameObject _qualityMedium = null!;
     public GameObject _qualityHigh = null!;
@@ -37,7 +40,15 @@ public class GameSettingHandler : Behaviour
         SoundToggle.ApplySaved(PlayerprefsHandler.GetBGSound(), ShowMusic);
         SoundToggle.ApplySaved(PlayerprefsHandler.GetButtonSound(), ShowButtonSound);
         ShowQuality(PlayerprefsHandler.GetGameQuality());
+        ShowAntiAliasing(PlayerprefsHandler.GetAntiAliasing());
     }
+
+    /// <summary>Saves anti-aliasing on or off; the window takes it up the next time the game starts.</summary>
+    public void AntiAliasingOn() => SoundToggle.Turn(true, ShowAntiAliasing, PlayerprefsHandler.SetAntiAliasing, PlayButtonSound);
+
+    public void AntiAliasingOff() => SoundToggle.Turn(false, ShowAntiAliasing, PlayerprefsHandler.SetAntiAliasing, PlayButtonSound);
+
+    private void ShowAntiAliasing(bool on) => SoundToggle.Show(on, null, [_antiAliasingOn], [_antiAliasingOff]);
 
     public void BGSoundOn() => SoundToggle.Turn(true, ShowMusic, PlayerprefsHandler.SetBGSound, PlayButtonSound);
 

@@ -18,6 +18,7 @@ public class PlayerprefsHandler : Behaviour
     public static string _mode_1_LevelCompletion = "Mode1CompletedLevel";
     public static string _mode_2_LevelCompletion = "Mode2CompletedLevel";
     public static string _tutorialHandler = "TutorialHandler";
+    public static string _antiAliasing = "AntiAliasing";
 
     protected override void OnCreate() => instance = this;
 
@@ -58,6 +59,11 @@ public class PlayerprefsHandler : Behaviour
     public static void SetButtonSound(bool _isButtonSoundEnable) => Prefs.SetInt(_buttonSound, _isButtonSoundEnable ? 0 : 1);
 
     public static int GetGameQuality() => Prefs.GetInt(_gameQuality);
+
+    /// <summary>Anti-aliasing asked for (1) or not (0, the default); the window reads it when it opens.</summary>
+    public static bool GetAntiAliasing() => Prefs.GetInt(_antiAliasing) == 1;
+
+    public static void SetAntiAliasing(bool on) => Prefs.SetInt(_antiAliasing, on ? 1 : 0);
 
     /// <summary>Writes the quality's number; a value outside the enumeration writes nothing.</summary>
     public static void SetGameQuality(GameQuality _gameQualityEnum)

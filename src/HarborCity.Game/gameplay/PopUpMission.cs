@@ -48,8 +48,9 @@ public class PopUpMission : Behaviour
         if (MainMenuManager._modeSelectionIndex == 1) return;
         touchTimer += Time.DeltaTime;
         if (touchTimer < OfferDelay || !show) return;
-        ObjectSwitch.Set(pop_up_mission, true);
         var h = GameplayHandler.instance;
+        if (AboardCityVehicle(h)) return;
+        ObjectSwitch.Set(pop_up_mission, true);
         bool inCar = h && h!.car_popup, onFoot = h && h!.char_popup;
         Log.Info("GameplayHandler.instance.car_popup  " + (inCar ? "True" : "False"));
         Log.Info("GameplayHandler.instance.char_popup  " + (onFoot ? "True" : "False"));
@@ -112,7 +113,17 @@ public class PopUpMission : Behaviour
             if (num == ChaseOffer) StartChase(h!);
             else if (num == SpeedTestOffer) StartSpeedTest(h!);
             else if (h!.car_popup) h.On_Select_mission();
-            else if (h.char_popup) GoToGangFight(h);
+            else if (h.char_popup)
+            {
+                if (!AboardCityVehicle(h)) GoToGangFight(h);
+                else
+                {
+                    // Boarded a city car or the bike since the offer came: a seated player is not walked away.
+                    Log.Info("The gang fight offer waits until the player is on foot.");
+                    Decline();
+                    return;
+                }
+            }
         }
         ObjectSwitch.Set(pop_up_mission, false);
         ObjectSwitch.Set(pop_up_panel, false);
@@ -154,6 +165,13 @@ public class PopUpMission : Behaviour
             body.AngularVelocity = System.Numerics.Vector3.Zero;
         }
     }
+
+    /// <summary>
+    /// Driving a city car, riding the bike or steering the boat is neither a mission car nor on foot, though the
+    /// flags still say on foot: an on-foot offer then would put a seated player at a gang fight, so offers wait.
+    /// </summary>
+    private static bool AboardCityVehicle(GameplayHandler? h)
+        => h && h!.char_popup && !h.car_popup && vCarUser.instance is { } user && user && !user.OnFoot;
 
     private static void GoToGangFight(GameplayHandler h)
     {

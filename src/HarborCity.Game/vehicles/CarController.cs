@@ -41,10 +41,16 @@ public class CarController : WheelDriveController
         m_Rigidbody.Velocity = new Vector3(0f, v.Y, 0f);
         m_Rigidbody.AngularVelocity = new Vector3(w.X, 0f, w.Z);
         // Zeroing the speed alone still lets each step's forces move it a hair: pin the spot where it came to rest.
-        var at = m_Rigidbody.Position;
-        if (_parkedAt is { } spot) m_Rigidbody.MovePosition(new Vector3(spot.X, at.Y, spot.Z));
+        // The transform, not the body: a car set down somewhere else (a teleport, a station) has its new place there
+        // before the body follows it, and is parked where it now stands.
+        var at = Transform.Position;
+        if (_parkedAt is { } spot && new Vector2(at.X - spot.X, at.Z - spot.Z).LengthSquared() < MovedAwayDistance * MovedAwayDistance)
+            m_Rigidbody.MovePosition(new Vector3(spot.X, at.Y, spot.Z));
         else _parkedAt = at;
     }
+
+    /// <summary>Farther than this (m) from its pinned spot, a parked car was moved on purpose and is pinned anew.</summary>
+    private const float MovedAwayDistance = 0.5f;
 
     /// <summary>Called when a driver takes the car: the next rest spot is found anew.</summary>
     public void ReleaseParking() => _parkedAt = null;

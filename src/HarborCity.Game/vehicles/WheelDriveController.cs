@@ -68,7 +68,7 @@ public abstract class WheelDriveController : Behaviour
         if (body is not null) PlaceCentreOfMass(body);
         m_MaxHandbrakeTorque = float.MaxValue;
         m_Rigidbody = GetComponent<Rigidbody>()!;
-        m_CurrentTorque = m_FullTorqueOverAllWheels - m_TractionControl * m_FullTorqueOverAllWheels;
+        m_CurrentTorque = WheelDriveModel.LaunchTorque(m_FullTorqueOverAllWheels, m_TractionControl);
     }
 
     /// <summary>One step of the drive. The foot brake shares the accelerator's axis: negative brakes or reverses.</summary>

@@ -103,15 +103,24 @@ internal static class WheelDriveModel
         body.AddForce(-body.Transform.Up * downforce * body.Velocity.Length());
     }
 
+    /// <summary>
+    /// Trims the drive torque while driven wheels slip, down to the torque a car starts with and never below it.
+    /// At a crawl a wheel's slip reads high from its own spin-up within one step, so an unbounded cut left a car
+    /// that a crash had stopped creeping at walking pace under full throttle.
+    /// </summary>
     public static void TractionControl(int driveType, WheelCollider[] wheels, ref float currentTorque, float fullTorque, float tractionControl, float slipLimit)
     {
         int first = driveType == 1 ? 2 : 0;
         int last = driveType == 0 ? 1 : 3;
+        float floor = LaunchTorque(fullTorque, tractionControl);
         for (int i = first; i <= last; i++)
         {
             wheels[i].GetGroundHit(out var hit);
-            if (hit.ForwardSlip >= slipLimit && currentTorque >= 0f) currentTorque -= 10f * tractionControl;
+            if (hit.ForwardSlip >= slipLimit) currentTorque = MathF.Max(floor, currentTorque - 10f * tractionControl);
             else currentTorque = MathF.Min(fullTorque, currentTorque + 10f * tractionControl);
         }
     }
+
+    /// <summary>The torque a car starts with: what traction control leaves of the full torque at most.</summary>
+    public static float LaunchTorque(float fullTorque, float tractionControl) => fullTorque - Math.Clamp(tractionControl, 0f, 1f) * fullTorque;
 }

@@ -26,8 +26,11 @@ public sealed class MainMenuTests
         Assert.True(menu.Click("Canvas/CountryPanel/Frame/Window/Ok"));
         Assert.True(menu.Click("Canvas/MainMenuPanel/Settings"));
         Assert.True(menu.Shown(Settings + "QualityHIGH/Mark"));
+        Assert.True(menu.Shown(Settings + "AntiAliasingOff")); // off until asked for
         Assert.True(menu.Click(Settings + "MusicOn"));
         Assert.True(menu.Click(Settings + "QualityLOW"));
+        Assert.True(menu.Click(Settings + "AntiAliasingOff"));
+        Assert.True(PlayerprefsHandler.GetAntiAliasing());
 
         menu.Restart();
         Assert.False(menu.Shown("Canvas/CountryPanel"));
@@ -35,6 +38,7 @@ public sealed class MainMenuTests
         Assert.Equal(0, PlayerprefsHandler.GetGameQuality());
         Assert.False(GameSettingHandler.instance!.BGAudioSource.Enabled);
         Assert.Equal(0, PlayerprefsHandler.GetButtonSound());
+        Assert.True(GameSettingHandler.instance._antiAliasingOn.ActiveSelf);
     }
 
     [Fact]

@@ -120,6 +120,28 @@ public sealed class CityHudLayoutTests : GameTestBase
     }
 
     [Fact]
+    public void In_a_ramp_level_the_minimap_shows_the_level_its_finish_and_the_player_and_the_city_again_after_it()
+    {
+        var h = LoadCity(mode: 1, rampLevel: 3);
+        var map = h.Mini_Map!.GetComponentInChildren<MapView>()!;
+        Host.Step(2);
+        var plan = h.lvl!.GetComponent<MinimapLevel>()!;
+        Assert.Equal(plan.areas, map.Areas);
+        var blips = map.Blips.Take(map.BlipCount).ToList();
+        Assert.Equal(2, blips.Count); // the finish and the player: nothing of the city's
+        Assert.Equal((MapBlipShape.Ring, plan.finish, true), (blips[0].Shape, blips[0].Position, blips[0].PinToEdge));
+        Assert.Equal(MapBlipShape.Arrow, blips[1].Shape);
+        // The finish lies ahead along the track, so it is drawn above the player's arrow with the car facing it.
+        var player = h._currentCharacter!.Transform.Position;
+        Assert.True(plan.finish.Y > player.Z + 100f);
+
+        h.lvl.SetActive(false);
+        Host.Step(2);
+        Assert.True(map.Areas.Count > 40, "the city's streets and blocks are back");
+        Assert.Contains(map.Blips.Take(map.BlipCount), b => b.Color == MinimapView.TrafficColor);
+    }
+
+    [Fact]
     public void Driving_a_city_car_shows_its_controls_clear_of_the_vehicle_hud_and_the_minimap()
     {
         const int width = 1280, height = 720;

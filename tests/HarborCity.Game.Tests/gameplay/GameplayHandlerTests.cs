@@ -135,6 +135,19 @@ public sealed class GameplayHandlerTests : GameTestBase
         Assert.Equal(GameScenes.CityGameplay, ActiveScene);
     }
 
+    [Fact]
+    public void A_player_who_falls_below_every_floor_dies_and_the_city_starts_over()
+    {
+        var h = LoadCity();
+        var player = h._currentCharacter!.Transform;
+        player.Position = new System.Numerics.Vector3(player.Position.X, -45f, player.Position.Z);
+        Host.Step(2);
+        Assert.True(h._deathPanel!.ActiveSelf);
+        Assert.True(Host.RunUntil(() => GameplayHandler.instance != h, 10f));
+        Assert.Equal(GameScenes.CityGameplay, ActiveScene);
+        Assert.Empty(Errors);
+    }
+
     [Theory]
     [InlineData(9, "MainMenu", 9)]
     [InlineData(8, "CityGameplay", 9)]

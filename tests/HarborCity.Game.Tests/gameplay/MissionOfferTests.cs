@@ -156,6 +156,33 @@ public sealed class MissionOfferTests : GameTestBase
     }
 
     [Fact]
+    public void In_a_city_car_no_gang_fight_is_offered_and_one_accepted_after_boarding_leaves_the_seated_player_where_they_are()
+    {
+        var h = LoadCity();
+        NoAdBreaks();
+        var user = vCarUser.instance!;
+        user.driving = true;
+        NextOffer();
+        Host.RunFor(1f);
+        Assert.False(Offers.pop_up_mission!.ActiveSelf);
+
+        user.driving = false;
+        Host.Step();
+        Assert.True(Offers.pop_up_mission.ActiveSelf);
+        Assert.Equal(PopUpMission.FootOfferTitle, Offers.MissionName!.Value);
+
+        user.driving = true;
+        var at = h._currentCharacter!.Transform.Position;
+        Offers.AutoAccept();
+        Press(Offers.pop_up_panel!, "Frame/Window/AcceptButton");
+        Host.Step();
+        Assert.True(Vector3.Distance(at, h._currentCharacter.Transform.Position) < 0.1f, "the seated player was moved");
+        Assert.True(Offers.show, "the offers should be armed again");
+        Assert.Equal(0f, Offers.touchTimer, 1);
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
     public void The_chase_puts_the_car_at_its_start_and_the_gangster_car_drives_off_through_traffic_until_its_driver_stops()
     {
         var h = LoadCity();

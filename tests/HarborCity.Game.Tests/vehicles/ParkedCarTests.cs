@@ -29,5 +29,12 @@ public sealed class ParkedCarTests
         Assert.True(rb.Velocity.Length() < 0.05f);
         f.Host.RunFor(20f);
         Assert.True(Vector3.Distance(rest, car.Transform.Position) < 0.02f);
+
+        // Set down elsewhere (a teleport), it is parked where it now stands, not pulled back to the old spot.
+        var setDown = rest + car.Transform.Right * 6f;
+        HarborCity.Engine.Scripting.ScenarioTeleport.Move(car.GameObject, setDown, null);
+        f.Host.RunFor(3f);
+        var now = car.Transform.Position;
+        Assert.True(new Vector2(now.X - setDown.X, now.Z - setDown.Z).Length() < 0.05f, $"the moved car went back to {now}");
     }
 }

@@ -108,14 +108,19 @@ public class WheelDriveTests
     }
 
     [Fact]
-    public void Traction_control_cuts_torque_while_driven_wheels_slip()
+    public void Traction_control_cuts_torque_while_driven_wheels_slip_but_never_below_the_launch_torque()
     {
         using var lot = new Lot();
-        lot.Car.m_SlipLimit = 0.05f;
-        float start = lot.Car.CurrentTorque;
+        float launch = lot.Car.CurrentTorque;
         lot.Car.GameObject.AddComponent<ScriptedDrive>().accel = 1f;
+        lot.Host.RunFor(3f);
+        float gripping = lot.Car.CurrentTorque;
+        Assert.True(gripping > launch, $"torque {gripping} should rise above the launch torque {launch} while the wheels grip");
+        lot.Car.m_SlipLimit = 0.001f; // every wheel counts as slipping
         lot.Host.Step(5);
-        Assert.True(lot.Car.CurrentTorque < start, $"torque {lot.Car.CurrentTorque} should fall below {start}");
+        Assert.True(lot.Car.CurrentTorque < gripping, $"torque {lot.Car.CurrentTorque} should fall below {gripping}");
+        lot.Host.RunFor(5f);
+        Assert.Equal(launch, lot.Car.CurrentTorque);
     }
 
     [Fact]

@@ -21,7 +21,12 @@ public static class CarBuilder
     private static readonly Material BrakeOff = new("BrakeOff", new Color(0.45f, 0.05f, 0.05f));
     private static readonly Material ReverseOn = new("ReverseOn", Color.White) { EmissionColor = new Color(0.9f, 0.9f, 0.9f) };
     private static readonly Material ReverseOff = new("ReverseOff", new Color(0.6f, 0.6f, 0.62f));
-    private static readonly Material Smoke = new("Exhaust", new Color(0.4f, 0.4f, 0.42f, 0.6f)) { Transparent = true };
+    // Pale and partly self-lit: a puff reads as a wisp of smoke, not as a shaded ball under the bumper.
+    private static readonly Material Smoke = new("Exhaust", new Color(0.78f, 0.79f, 0.8f, 0.6f))
+    {
+        Transparent = true,
+        EmissionColor = new Color(0.45f, 0.45f, 0.46f),
+    };
     private static readonly Material NitroFlame = new("NitroFlame", new Color(0.2f, 0.7f, 1f, 0.8f)) { Transparent = true, EmissionColor = new Color(0.1f, 0.5f, 1f) };
 
     public static V_CarControl Build(Transform parent, string name, CarStyle style, Color paint, Vector3 position, float yaw, GameObject player, v_vehicle_UI hud)
@@ -43,8 +48,7 @@ public static class CarBuilder
         var door = car.Transform.Find(DriverDoor)!;
         float doorZ = door.LocalPosition.Z - 0.5f;
         control.PlayerPositionSystem.sitPoint = CityMeshes.Empty(car.Transform, "StandPoint", new Vector3(-half - 0.45f, -0.15f, doorZ - 0.3f), 90f, world: false);
-        float seatY = style is CarStyle.Sports ? -0.45f : style is CarStyle.Suv or CarStyle.Pickup ? -0.1f : -0.3f;
-        control.PlayerPositionSystem.Seat = CityMeshes.Empty(car.Transform, "Seat", new Vector3(-0.42f, seatY + 0.35f, doorZ - 0.2f), world: false).Transform;
+        control.PlayerPositionSystem.Seat = CityMeshes.Empty(car.Transform, "Seat", new Vector3(-0.42f, PlayerBuilder.SeatUnder(CarModels.CabinRoof(style)), doorZ - 0.2f), world: false).Transform;
         control.DoorSystem.lowDoors = style == CarStyle.Sports;
         control.DoorSystem.DoorHinge = Hinged(door.GameObject, rb);
         control.DoorSystem.OpenDoorSound = VehicleSoundClips.DoorOpen;
@@ -235,12 +239,12 @@ public static class CarBuilder
     {
         var holder = CityMeshes.Empty(car, "Exhaust", pipeEnd, world: false);
         var puffs = holder.AddComponent<ExhaustPuffs>();
-        const int count = 3;
+        const int count = 4;
         puffs.Puffs = new Transform[count];
         puffs.Materials = new Material[count];
         for (int i = 0; i < count; i++)
         {
-            var m = new Material("Exhaust", Smoke.Color) { Transparent = true };
+            var m = new Material("Exhaust", Smoke.Color) { Transparent = true, EmissionColor = Smoke.EmissionColor };
             puffs.Materials[i] = m;
             puffs.Puffs[i] = CityMeshes.Single(holder.Transform, "Puff", CityMeshes.UnitSphere, m, Vector3.Zero, new Vector3(0.05f)).Transform;
         }

@@ -215,9 +215,9 @@ public static class CityHud
 
     private static void BuildOffers(Transform canvas, PopUpMission offers)
     {
-        // The notification is one button: a tap opens the accept/decline panel at once.
-        var note = UiKit.Button(canvas, "PopUpMission", "", offers.AutoAccept, UiKit.Anchor.Top, new Vector2(0f, -90f),
-            new Vector2(700f, 110f), UiKit.Palette.PanelEdge).GameObject;
+        // The notification is one button: a tap opens the accept/decline panel at once. It sits below the car's name plate.
+        var note = UiKit.Button(canvas, "PopUpMission", "", offers.AutoAccept, UiKit.Anchor.Top, new Vector2(0f, -175f),
+            new Vector2(700f, 110f), UiKit.Palette.Panel).GameObject;
         UiKit.Label(note.Transform, "Title", "NEW MISSION", UiKit.Anchor.Top, new Vector2(0f, -18f), new Vector2(660f, 30f), 24f);
         offers.MissionName = UiKit.Label(note.Transform, "MissionName", "", UiKit.Anchor.Center, new Vector2(0f, -12f), new Vector2(660f, 60f), 38f, UiKit.Palette.Gold, bold: true);
         note.SetActive(false);

@@ -5,7 +5,7 @@ using HarborCity.Engine.Rendering;
 namespace HarborCity.Game.content.city;
 
 /// <summary>
-/// A few faint puffs that leave the exhaust pipe, drift back and up, grow and fade, then start again: a
+/// A few faint puffs that leave the exhaust pipe, drift back and up, grow, fade in and out, then start again: a
 /// running engine reads as smoke rather than a grey ball hanging under the bumper.
 /// </summary>
 public sealed class ExhaustPuffs : Behaviour
@@ -19,8 +19,8 @@ public sealed class ExhaustPuffs : Behaviour
     /// <summary>The puffs' materials, in the order of <see cref="Puffs"/>.</summary>
     public Material[] Materials = Array.Empty<Material>();
 
-    private const float StartSize = 0.05f, EndSize = 0.3f, StartAlpha = 0.35f;
-    private static readonly Vector3 Drift = new(0f, 0.25f, -0.7f);
+    private const float StartSize = 0.04f, EndSize = 0.32f, PeakAlpha = 0.18f;
+    private static readonly Vector3 Drift = new(0.2f, 0.6f, -0.9f);
     private float _age;
 
     protected override void OnFrame()
@@ -33,7 +33,8 @@ public sealed class ExhaustPuffs : Behaviour
             Puffs[i].LocalPosition = Drift * t;
             Puffs[i].LocalScale = new Vector3(StartSize + (EndSize - StartSize) * t);
             var c = Materials[i].Color;
-            Materials[i].Color = new Color(c.R, c.G, c.B, StartAlpha * (1f - t));
+            // Faint at the pipe, fullest half-way, gone at the end: nothing sits on the pipe as a ball.
+            Materials[i].Color = new Color(c.R, c.G, c.B, PeakAlpha * 4f * t * (1f - t));
         }
     }
 }

@@ -42,7 +42,7 @@ public static class HelicopterBuilder
         var control = heli.AddComponent<v_helicopter_control>();
         control.Player = player;
         control.cameraIndex = CityVehiclesBuilder.HelicopterCamera;
-        control.PlayerPositionSystem.Seat = CityMeshes.Empty(heli.Transform, "Seat", new Vector3(-0.45f, 0.85f, 0.6f), world: false).Transform;
+        control.PlayerPositionSystem.Seat = CityMeshes.Empty(heli.Transform, "Seat", new Vector3(-0.45f, PlayerBuilder.SeatUnder(HelicopterModel.CabinRoof), 0.6f), world: false).Transform;
         control.PlayerPositionSystem.sitPoint = CityMeshes.Empty(heli.Transform, "StandPoint", new Vector3(-1.6f, 0f, 0.6f), 90f, world: false);
         control.DoorSystem.OpenDoorSound = VehicleSoundClips.DoorOpen;
         control.DoorSystem.CloseDoorSound = VehicleSoundClips.DoorClose;

@@ -27,6 +27,7 @@ public static class MinimapMarks
     /// <summary>Hands the map everything it marks; markers under inactive parents show once their mission does.</summary>
     public static void Wire(MinimapView map, GameplayHandler h, CityVehicles world, Transform places)
     {
+        map.game = h;
         foreach (var (name, color) in s_stations)
             if (places.Find(name) is { } station) map.Track(station, MapBlipShape.Square, color, 12f);
         foreach (var car in world.Cars) map.Track(car.Transform, MapBlipShape.Square, CarColor, 9f);

@@ -3,6 +3,7 @@ using HarborCity.Engine;
 using HarborCity.Engine.Rendering;
 using HarborCity.Engine.UI;
 using HarborCity.Game.content.ui;
+using HarborCity.Game.gameplay;
 using HarborCity.Kits.Traffic;
 
 namespace HarborCity.Game.content.city;
@@ -23,6 +24,15 @@ public class MinimapView : Behaviour
     public Transform? target;
 
     public MapView map = null!;
+
+    /// <summary>The game whose current level, when it carries a <see cref="MinimapLevel"/> plan, the map shows instead of the city.</summary>
+    public GameplayHandler? game;
+
+    [NotCopied] private GameObject? _levelObject;
+    [NotCopied] private MinimapLevel? _level;
+    [NotCopied] private MapArea[]? _cityAreas;
+
+    public static readonly Color FinishColor = new(1f, 1f, 1f);
 
     /// <summary>Things the map marks, each with its look; hidden ones are left off while inactive.</summary>
     private readonly List<(Transform Where, MapBlip Look)> _tracked = new();
@@ -45,6 +55,12 @@ public class MinimapView : Behaviour
         map.Center = new Vector2(p.X, p.Z);
         map.Heading = target.EulerAngles.Y;
         map.BlipCount = 0;
+        if (CurrentLevel() is { } level)
+        {
+            map.AddBlip(new MapBlip { Position = level.finish, Shape = MapBlipShape.Ring, Color = FinishColor, Size = 16f, PinToEdge = true });
+            AddPlayer();
+            return;
+        }
         var traffic = TrafficVehicle.AllEnabled;
         for (int i = 0; i < traffic.Count; i++)
         {
@@ -61,7 +77,32 @@ public class MinimapView : Behaviour
             look.Heading = where.EulerAngles.Y;
             map.AddBlip(look);
         }
-        map.AddBlip(new MapBlip { Position = map.Center, Heading = map.Heading, Shape = MapBlipShape.Arrow, Color = PlayerColor, Size = 22f });
+        AddPlayer();
+    }
+
+    private void AddPlayer() => map.AddBlip(new MapBlip { Position = map.Center, Heading = map.Heading, Shape = MapBlipShape.Arrow, Color = PlayerColor, Size = 22f });
+
+    /// <summary>The plan of the level being played, if it has one; the map's areas follow it when it changes.</summary>
+    private MinimapLevel? CurrentLevel()
+    {
+        var playing = game ? game!.lvl : null;
+        if (playing is not null && (!playing || !playing.ActiveInHierarchy)) playing = null;
+        if (playing != _levelObject)
+        {
+            _levelObject = playing;
+            var level = playing?.GetComponent<MinimapLevel>();
+            if (level != _level) ShowAreas(level);
+            _level = level;
+        }
+        return _level;
+    }
+
+    // A level's plan replaces the city's areas while it is played; the city's come back after it.
+    private void ShowAreas(MinimapLevel? level)
+    {
+        _cityAreas ??= map.Areas.ToArray();
+        map.ClearAreas();
+        foreach (var a in level is null ? _cityAreas : level.areas) map.AddArea(a.Min, a.Max, a.Color);
     }
 
     /// <summary>Builds the map panel at the top-left of a canvas, with the layout's water, blocks and streets.</summary>

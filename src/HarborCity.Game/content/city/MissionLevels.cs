@@ -2,6 +2,7 @@ using System.Numerics;
 using HarborCity.Engine;
 using HarborCity.Engine.Physics;
 using HarborCity.Engine.Rendering;
+using HarborCity.Engine.UI;
 using HarborCity.Game.scenes;
 using HarborCity.Game.gameplay;
 
@@ -19,6 +20,7 @@ public static class MissionLevels
     private static readonly Color RampColor = new(0.95f, 0.55f, 0.1f);
     private static readonly Color Deck = new(0.3f, 0.31f, 0.34f);
     private static readonly Color Stripe = new(0.95f, 0.95f, 0.95f);
+    private static readonly Color GapOnMap = new(0.55f, 0.12f, 0.1f);
 
     /// <summary>
     /// Launch height and gap of a ramp level: both grow with the level. Every ramp has the same slope, so at the
@@ -72,6 +74,18 @@ public static class MissionLevels
         // Under the track, so the level's children keep their indices.
         var trackObject = CityMeshes.Merged(t, "Track", track);
         TrackColliders(trackObject.Transform, x, spawn.Z, rampStart, rampEnd, landStart, landEnd, finishZ, height);
+
+        var plan = root.AddComponent<MinimapLevel>();
+        plan.areas = new[]
+        {
+            new MapArea(new Vector2(x - 5f, spawn.Z), new Vector2(x + 5f, rampStart), Deck),
+            new MapArea(new Vector2(x - 5f, rampStart), new Vector2(x + 5f, rampEnd), RampColor),
+            new MapArea(new Vector2(x - 5f, rampEnd), new Vector2(x + 5f, landStart), GapOnMap),
+            new MapArea(new Vector2(x - 5f, landStart), new Vector2(x + 5f, landEnd), RampColor),
+            new MapArea(new Vector2(x - 5f, landEnd), new Vector2(x + 5f, finishZ), Deck),
+            new MapArea(new Vector2(x - 5f, finishZ - 0.75f), new Vector2(x + 5f, finishZ + 0.75f), Color.White),
+        };
+        plan.finish = new Vector2(x, finishZ);
 
         var volumes = CityMeshes.Empty(t, "Volumes", Vector3.Zero, world: false);
         var finish = CityMeshes.Empty(volumes.Transform, "FinishLine", new Vector3(x, 0f, finishZ));

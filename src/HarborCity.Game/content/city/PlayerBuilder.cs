@@ -8,12 +8,22 @@ using HarborCity.Engine.Rendering;
 using HarborCity.Game.content.models;
 using HarborCity.Game.player;
 using HarborCity.Kits.Character;
+using HarborCity.Game.gameplay;
 
 namespace HarborCity.Game.content.city;
 
 /// <summary>The player character on its capsule body with the character kit, its boarding component and the camera rig.</summary>
 public static class PlayerBuilder
 {
+    /// <summary>How far the top of the seated player's head is above the point it sits at (m).</summary>
+    public const float SeatedHeadHeight = 1.9f;
+
+    /// <summary>Room left between the seated player's head and a roof (m).</summary>
+    public const float HeadRoom = 0.04f;
+
+    /// <summary>The height of a seat point under a cabin roof at <paramref name="roof"/>: the seated head stays under it.</summary>
+    public static float SeatUnder(float roof) => roof - SeatedHeadHeight - HeadRoom;
+
     public static (GameObject Player, vCarUser User, ThirdPersonInput Input, CameraRig Rig) Build(Vector3 position, float yaw)
     {
         var controller = CharacterBody("Player", "PlayerModel", position + new Vector3(0f, 0.05f, 0f), CityMeshes.Yaw(yaw));
@@ -27,6 +37,7 @@ public static class PlayerBuilder
         controller.CameraTransform = footCamera.Transform;
         head.CameraTransform = footCamera.Transform;
 
+        player.AddComponent<FallOutOfWorld>();
         var user = player.AddComponent<vCarUser>();
         user._charCtrl = controller;
         user.cameraRig = rig;

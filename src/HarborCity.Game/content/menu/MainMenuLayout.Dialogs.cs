@@ -18,19 +18,23 @@ public sealed partial class MainMenuLayout
     {
         var w = Popup("SettingPanel", "SETTINGS", new Vector2(1000f, 640f), out var panel);
         _menu.settingPanel = panel;
-        Label(w, "MusicLabel", "MUSIC", Anchor.Left, new Vector2(140f, 150f), new Vector2(300f, 70f), 40f, alignment: TextAnchor.MiddleLeft);
-        _settings._bgSoundOn = Button(w, "MusicOn", "ON", _settings.BGSoundOff, Anchor.Left, new Vector2(520f, 150f), SmallButton, Palette.Success).GameObject;
-        _settings._bgSoundOff = Button(w, "MusicOff", "OFF", _settings.BGSoundOn, Anchor.Left, new Vector2(520f, 150f), SmallButton, Palette.Muted, textColor: Palette.Text).GameObject;
-        Label(w, "SoundLabel", "SOUNDS", Anchor.Left, new Vector2(140f, 30f), new Vector2(300f, 70f), 40f, alignment: TextAnchor.MiddleLeft);
-        _settings._buttonSoundOn = Button(w, "SoundOn", "ON", _settings.ButtonSoundOff, Anchor.Left, new Vector2(520f, 30f), SmallButton, Palette.Success).GameObject;
-        _settings._buttonSoundOff = Button(w, "SoundOff", "OFF", _settings.ButtonSoundOn, Anchor.Left, new Vector2(520f, 30f), SmallButton, Palette.Muted, textColor: Palette.Text).GameObject;
-        Label(w, "QualityLabel", "QUALITY", Anchor.Left, new Vector2(140f, -90f), new Vector2(300f, 70f), 40f, alignment: TextAnchor.MiddleLeft);
+        Label(w, "MusicLabel", "MUSIC", Anchor.Left, new Vector2(140f, 170f), new Vector2(300f, 70f), 40f, alignment: TextAnchor.MiddleLeft);
+        _settings._bgSoundOn = Button(w, "MusicOn", "ON", _settings.BGSoundOff, Anchor.Left, new Vector2(520f, 170f), SmallButton, Palette.Success).GameObject;
+        _settings._bgSoundOff = Button(w, "MusicOff", "OFF", _settings.BGSoundOn, Anchor.Left, new Vector2(520f, 170f), SmallButton, Palette.Muted, textColor: Palette.Text).GameObject;
+        Label(w, "SoundLabel", "SOUNDS", Anchor.Left, new Vector2(140f, 70f), new Vector2(300f, 70f), 40f, alignment: TextAnchor.MiddleLeft);
+        _settings._buttonSoundOn = Button(w, "SoundOn", "ON", _settings.ButtonSoundOff, Anchor.Left, new Vector2(520f, 70f), SmallButton, Palette.Success).GameObject;
+        _settings._buttonSoundOff = Button(w, "SoundOff", "OFF", _settings.ButtonSoundOn, Anchor.Left, new Vector2(520f, 70f), SmallButton, Palette.Muted, textColor: Palette.Text).GameObject;
+        Label(w, "AntiAliasingLabel", "ANTI-ALIASING", Anchor.Left, new Vector2(140f, -30f), new Vector2(360f, 70f), 40f, alignment: TextAnchor.MiddleLeft);
+        _settings._antiAliasingOn = Button(w, "AntiAliasingOn", "ON", _settings.AntiAliasingOff, Anchor.Left, new Vector2(520f, -30f), SmallButton, Palette.Success).GameObject;
+        _settings._antiAliasingOff = Button(w, "AntiAliasingOff", "OFF", _settings.AntiAliasingOn, Anchor.Left, new Vector2(520f, -30f), SmallButton, Palette.Muted, textColor: Palette.Text).GameObject;
+        Label(w, "AntiAliasingNote", "ON NEXT START", Anchor.Left, new Vector2(760f, -30f), new Vector2(220f, 70f), 26f, Palette.Text, alignment: TextAnchor.MiddleLeft);
+        Label(w, "QualityLabel", "QUALITY", Anchor.Left, new Vector2(140f, -120f), new Vector2(300f, 70f), 40f, alignment: TextAnchor.MiddleLeft);
         var marks = new GameObject[3];
         string[] names = { "LOW", "MEDIUM", "HIGH" };
         for (int q = 0; q < names.Length; q++)
         {
             int quality = q;
-            var button = Button(w, "Quality" + names[q], names[q], () => _settings.SetGameQuality(quality), Anchor.Left, new Vector2(120f + q * 270f, -200f), SmallButton, Palette.Secondary, textColor: Palette.Text);
+            var button = Button(w, "Quality" + names[q], names[q], () => _settings.SetGameQuality(quality), Anchor.Left, new Vector2(120f + q * 270f, -220f), SmallButton, Palette.Secondary, textColor: Palette.Text);
             marks[q] = Frame(button.Transform, "Mark", 8f, active: false);
         }
         (_settings._qualityLow, _settings._qualityMedium, _settings._qualityHigh) = (marks[0], marks[1], marks[2]);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using HarborCity.Engine;
+using HarborCity.Engine.Rendering;
 using HarborCity.Engine.UI;
 using HarborCity.Game.frontend;
 using static HarborCity.Game.content.ui.UiKit;
@@ -89,15 +90,25 @@ public sealed partial class MainMenuLayout
         var cover = Image(tile, "Lock", Anchor.Center, Vector2.Zero, new Vector2(260f, 260f), LockedTile);
         cover.RaycastTarget = false;
         var c = cover.Transform;
-        var shackle = Group(c, "Shackle");
-        UiRect.Ensure(shackle).Place(Anchor.Center, new Vector2(0f, 62f), new Vector2(64f, 70f));
-        Frame(shackle.Transform, "Bow", 12f, Palette.Muted);
-        var body = Image(c, "Body", Anchor.Center, new Vector2(0f, 20f), new Vector2(110f, 84f), Palette.Muted);
-        body.RaycastTarget = false;
-        var hole = Image(body.Transform, "Keyhole", Anchor.Center, new Vector2(0f, 6f), new Vector2(18f, 30f), LockedTile);
-        hole.RaycastTarget = false;
+        Padlock(c, Anchor.Center, new Vector2(0f, 40f), 1f, Palette.Muted, LockedTile);
         Label(c, "Text", "LOCKED", Anchor.Bottom, new Vector2(0f, 30f), new Vector2(240f, 56f), 38f, Palette.Text, bold: true);
     }
 
-    private static readonly Engine.Rendering.Color LockedTile = new(0.11f, 0.12f, 0.15f, 1f);
+    /// <summary>A padlock drawn from a bow and a body with its keyhole, <paramref name="scale"/> 1 being 110 wide.</summary>
+    private static GameObject Padlock(Transform parent, Vector2 anchor, Vector2 position, float scale, Color color, Color keyhole)
+    {
+        var padlock = Group(parent, "Padlock");
+        UiRect.Ensure(padlock).Place(anchor, position, new Vector2(110f, 126f) * scale);
+        var p = padlock.Transform;
+        var shackle = Group(p, "Shackle");
+        UiRect.Ensure(shackle).Place(Anchor.Center, new Vector2(0f, 22f) * scale, new Vector2(64f, 70f) * scale);
+        Frame(shackle.Transform, "Bow", 12f * scale, color);
+        var body = Image(p, "Body", Anchor.Center, new Vector2(0f, -20f) * scale, new Vector2(110f, 84f) * scale, color);
+        body.RaycastTarget = false;
+        var hole = Image(body.Transform, "Keyhole", Anchor.Center, new Vector2(0f, 6f) * scale, new Vector2(18f, 30f) * scale, keyhole);
+        hole.RaycastTarget = false;
+        return padlock;
+    }
+
+    private static readonly Color LockedTile = new(0.11f, 0.12f, 0.15f, 1f);
 }

@@ -76,11 +76,15 @@ public sealed partial class MainMenuLayout
             int index = i;
             var thumb = Button(p, "Weapon" + i, data.Name, () => manager.OnWeaponSelected(index), Anchor.Bottom,
                 new Vector2((i - 3) * 250f, 40f), new Vector2(230f, 100f), Palette.Panel, 24f, Palette.Text);
+            // The name sits in the tile's lower part, clear of the padlock; long names ("ROCKET LAUNCHER") shrink to fit.
+            var caption = thumb.Transform.Find("Text")!.GetComponent<Text>()!;
+            UiRect.Ensure(caption.GameObject).Place(Anchor.Bottom, new Vector2(0f, 8f), new Vector2(214f, 44f));
+            caption.Wrap = false;
+            caption.BestFit = true;
             highlights[i] = Frame(thumb.Transform, "Highlight", active: false);
-            var lockIcon = Image(thumb.Transform, "Lock", Anchor.TopRight, new Vector2(-8f, -8f), new Vector2(36f, 36f), Palette.Danger);
-            lockIcon.RaycastTarget = false;
-            Label(lockIcon.Transform, "Text", "X", Anchor.Center, Vector2.Zero, new Vector2(36f, 36f), 26f, Palette.Text, bold: true);
-            locks[i] = lockIcon.GameObject;
+            var lockIcon = Padlock(thumb.Transform, Anchor.TopRight, new Vector2(-14f, -16f), 0.26f, Palette.Gold, Palette.Panel);
+            lockIcon.Name = "Lock";
+            locks[i] = lockIcon;
         }
         manager.weapons = weapons;
         manager._selectedBtnHighlighter = highlights;

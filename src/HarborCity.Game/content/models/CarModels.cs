@@ -35,6 +35,13 @@ public static class CarModels
         MeshPart.At(MeshFactory.Cylinder(0.6f, 1f, 12, "Rim"), Vector3.Zero, Quaternion.Identity, new Vector3(1f, 1.04f, 1f), new Color(0.7f, 0.71f, 0.74f)),
     });
 
+    /// <summary>Height of the underside of a style's roof above the car's origin (m).</summary>
+    public static float CabinRoof(CarStyle style)
+    {
+        var p = Of(style);
+        return p.WheelRadius * 0.9f + p.BodyHeight + p.CabinHeight;
+    }
+
     /// <summary>Builds a car object of a style and paint under <paramref name="parent"/> (or at the root).</summary>
     public static GameObject Build(string name, CarStyle style, Color paint, Transform? parent = null)
     {

@@ -12,6 +12,8 @@ namespace HarborCity.Game.content.models;
 public static class HelicopterModel
 {
     public const float RotorHeight = 2.75f;
+    /// <summary>Height of the cabin's roof above the origin.</summary>
+    public const float CabinRoof = 2.3f;
     public const float RotorDiameter = 9f;
     public static readonly Vector3 TailRotorAt = new(0.3f, 2.2f, -5.6f);
 
@@ -24,7 +26,7 @@ public static class HelicopterModel
         var metal = new Color(0.55f, 0.57f, 0.6f);
         var parts = new List<MeshPart>
         {
-            CityMeshes.Box(new Vector3(0f, 1.45f, 0f), new Vector3(1.9f, 1.7f, 3.4f), paint),
+            CityMeshes.Box(new Vector3(0f, CabinRoof - 0.85f, 0f), new Vector3(1.9f, 1.7f, 3.4f), paint),
             CityMeshes.Box(new Vector3(0f, 1.55f, 1.85f), new Vector3(1.7f, 1.2f, 0.5f), glass),
             CityMeshes.Box(new Vector3(0f, 2.4f, -0.3f), new Vector3(1.2f, 0.4f, 2f), Shade(paint)),
             CityMeshes.Box(new Vector3(0f, 1.85f, -3.6f), new Vector3(0.4f, 0.4f, 4.2f), paint),

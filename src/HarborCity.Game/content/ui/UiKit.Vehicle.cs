@@ -88,7 +88,9 @@ public static partial class UiKit
     private static (Image Fill, Image Back, Image Icon) HudBar(Transform parent, string name, string caption, float y, Color color)
     {
         var icon = Image(parent, name + "_Icon", Anchor.Left, new Vector2(22f, y), new Vector2(40f, 40f), color);
-        Label(icon.Transform, "Caption", caption, Anchor.Center, new Vector2(80f, 0f), new Vector2(100f, 36f), 22f, Palette.Text, TextAnchor.MiddleLeft, bold: true);
+        // The caption sits on dark glass: the bars are seen over white sidewalks as well as asphalt.
+        var glass = Image(icon.Transform, "CaptionGlass", Anchor.Center, new Vector2(84f, 0f), new Vector2(112f, 36f), Palette.TouchControl);
+        Label(glass.Transform, "Caption", caption, Anchor.Center, new Vector2(6f, 0f), new Vector2(100f, 36f), 22f, Palette.Text, TextAnchor.MiddleLeft, bold: true);
         var fill = FillBar(parent, name + "_Bar", Anchor.Left, new Vector2(300f, y), new Vector2(300f, 30f), color);
         fill.Name = name + "_FillImage";
         return (fill, fill.Transform.Parent!.GetComponent<Image>()!, icon);
