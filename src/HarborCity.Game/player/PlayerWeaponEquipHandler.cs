@@ -19,8 +19,14 @@ public class PlayerWeaponEquipHandler : Behaviour
     public const int Fists = 0, Pistol = 1, Bat = 8, WeaponCount = 9;
     public const string FlipEquip = "FlipEquip";
 
-    /// <summary>Names shown for indexes 0 to 7 (the bat leaves the name as it was).</summary>
+    /// <summary>Names shown for indexes 0 to 7.</summary>
     public static readonly string[] WeaponNames = { "PUNCH", "PISTOL", "M416 GUN", "LASER GUN", "PKM GUN", "RAIL GUN", "RPG GUN", "UZI" };
+
+    /// <summary>The bat's name on the weapon button.</summary>
+    public const string BatName = "BAT";
+
+    /// <summary>The name the weapon button shows for a weapon index (empty out of range).</summary>
+    public static string DisplayName(int index) => index == Bat ? BatName : index >= 0 && index < WeaponNames.Length ? WeaponNames[index] : "";
 
     public static PlayerWeaponEquipHandler? instance;
 
@@ -166,6 +172,7 @@ public class PlayerWeaponEquipHandler : Behaviour
         unArmedplayer = true;
         SetRightMelee(_playerMeleeWeapons);
         Weaponindex = Bat;
+        ShowWeapon(Bat); // the weapon button went on showing the gun put away
     }
 
     public void WatchVideoForBat() => RewardedAction.Request(RewardType.BatActive, BatActive);
@@ -232,7 +239,8 @@ public class PlayerWeaponEquipHandler : Behaviour
     {
         foreach (var img in _weaponImg) SetActive(img, false);
         if (index < _weaponImg.Length) SetActive(_weaponImg[index], true);
-        if (index < WeaponNames.Length && _WeaponName) _WeaponName!.Value = WeaponNames[index];
+        // The bat names itself too: left as it was, the button went on naming the gun put away.
+        if (index >= 0 && index < WeaponCount && _WeaponName) _WeaponName!.Value = DisplayName(index);
         if (index is > Fists and < Bat) PlaySound(ButtonAudioClip.ReloadAudioClip);
     }
 

@@ -89,7 +89,12 @@ public static class CitySceneBuilder
         enterExit.targets = Buttons("GameplayCanvas/EnterButton", "CarCanvas/CarHud/CarControlPanel/ExitCarButton");
 
         // Every camera of the city shows the same sky: the player's rig as well as the city's own.
-        foreach (var camera in EngineObject.FindAll<Camera>(includeInactive: true)) { camera.ClearColor = CitySky.Horizon; camera.ClearsToSky = camera.DrawsShadows = true; }
+        foreach (var camera in EngineObject.FindAll<Camera>(includeInactive: true))
+        {
+            camera.ClearColor = CitySky.Horizon;
+            camera.ClearsToSky = camera.DrawsShadows = true;
+            StreetFurniture.LimitDrawDistance(camera);
+        }
     }
 
     private static Button[] Buttons(params string[] paths) => paths

@@ -84,28 +84,5 @@ public class CarController : WheelDriveController
         }
     }
 
-    private void CheckForWheelSpin()
-    {
-        for (int i = 0; i < 4; i++)
-        {
-            m_WheelColliders[i].GetGroundHit(out var hit);
-            var effects = m_WheelEffects[i];
-            if (effects is null) continue;
-            if (MathF.Abs(hit.ForwardSlip) >= m_SlipLimit || MathF.Abs(hit.SidewaysSlip) >= m_SlipLimit)
-            {
-                effects.EmitTyreSmoke();
-                if (!AnySkidSoundPlaying()) effects.PlayAudio();
-                continue;
-            }
-            if (effects.PlayingAudio) effects.StopAudio();
-            effects.EndSkidTrail();
-        }
-    }
-
-    private bool AnySkidSoundPlaying()
-    {
-        for (int i = 0; i < 4; i++)
-            if (m_WheelEffects[i] is { PlayingAudio: true }) return true;
-        return false;
-    }
+    private void CheckForWheelSpin() => WheelSlip.Watch(m_WheelColliders, m_WheelEffects, m_SlipLimit);
 }

@@ -32,9 +32,7 @@ public partial class V_CarControl
 
     private static IEnumerator Lamp(Behaviour[] lights, GameObject[] flares, Engine.Rendering.MeshRenderer[] renderers, Engine.Rendering.Material? material, bool on)
     {
-        SetEnabled(lights, on);
-        SetActive(flares, on);
-        SetMaterial(renderers, material);
+        CarLampSwitch.Set(lights, flares, renderers, material, on);
         yield return Wait.Seconds(0.1f);
     }
 

@@ -34,10 +34,13 @@ public partial class V_CarControl : Behaviour
     public vGUISystem GUISystem = new();
     public vAudioSystem AudioComponents = new();
     public bool OnOff;
-    public Vector3 Anchor, Axis;
-    public bool autojoint;
-    public Rigidbody? JoinedObject;
-    public bool JointAdded;
+    /// <summary>The door's hinge state and swing (the fields below read and write it).</summary>
+    public DoorSwing Door = new();
+    public Vector3 Anchor { get => Door.Anchor; set => Door.Anchor = value; }
+    public Vector3 Axis { get => Door.Axis; set => Door.Axis = value; }
+    public bool autojoint { get => Door.autojoint; set => Door.autojoint = value; }
+    public Rigidbody? JoinedObject { get => Door.JoinedObject; set => Door.JoinedObject = value; }
+    public bool JointAdded { get => Door.JointAdded; set => Door.JointAdded = value; }
     public bool HhOnOff, HhPlayedOnce;
     public HingeJoint? Hhhinge;
     public JointMotor Hhmotor;
@@ -46,8 +49,8 @@ public partial class V_CarControl : Behaviour
     public bool reversing;
     public string s_gas = "", s_brake = "", s_turbo = "", s_gunstandard = "", s_specialweapon = "", s_weapon1 = "", s_weapon2 = "",
         s_lightsonoff = "", s_chasecam = "", s_exitvehicle = "", s_handbrake = "";
-    public Vector3 doorPos;
-    public Quaternion doorRot = Quaternion.Identity;
+    public Vector3 doorPos { get => Door.doorPos; set => Door.doorPos = value; }
+    public Quaternion doorRot { get => Door.doorRot; set => Door.doorRot = value; }
     public Transform? PaintShopExitPoint;
     public AudioClip? PaintShopExitSound;
     public Transform? GarageExitPoint;
@@ -69,7 +72,7 @@ public partial class V_CarControl : Behaviour
     public bool isPumpingGas;
 
     /// <summary>Mass given to the door's body when a hinge is added back (a joint needs a body on the door).</summary>
-    public float DoorMass = 20f;
+    public float DoorMass { get => Door.DoorMass; set => Door.DoorMass = value; }
 
     [NotCopied] private vCarUser? _user;
     [NotCopied] private CarController? _drive;
@@ -91,7 +94,7 @@ public partial class V_CarControl : Behaviour
         _bridge = GetComponent<CarUserControl>();
         _body = GetComponent<Rigidbody>();
         SetupDriveControls();
-        if (DoorSystem.DoorHinge) StartSequence(DestroyHingesOnStart());
+        if (DoorSystem.DoorHinge) StartSequence(Door.RecordAndRest(DoorSystem.DoorHinge!));
         SetActive(ExhaustSystem.ExhaustEffect, false);
         LampsOff();
         ArmorSystem.currentArmor = ArmorSystem.MaxArmor;
@@ -123,16 +126,12 @@ public partial class V_CarControl : Behaviour
     {
         if (isInGarage)
         {
-            SetActive(exitPaintShopIcon, true);
-            SetActive(exitPaintShopText, true);
-            SetActive(applyPaintShopIcon, true);
-            SetActive(applyPaintShopText, true);
-            if (FadeInOut) FadeInOut!.GameObject.SetActive(true);
+            VehicleHudSwitch.ShowShopButtons(Shop);
             if (myUI?.Speedometer_Gauge is { } gauge && GUISystem.useSpeedometerImage) gauge.SetActive(false);
             InGarage();
             return;
         }
-        UpdateDoor();
+        Door.Update(this, DoorSystem.DoorHinge, DoorSystem.openDoor);
         Armor();
         EnableUI();
         if (IsPlayerCar) WhileDriven();
@@ -195,11 +194,7 @@ public partial class V_CarControl : Behaviour
         PlayerDriving = false;
         SetActive(ExhaustSystem.ExhaustEffect, false);
         NitrousSystem.boosting = false;
-        var l = LightingSystem;
-        LampsOff();
-        SetMaterial(l.headlightObjects, l.headlightsOffMaterial);
-        SetMaterial(l.brakelightObjects, l.brakelightsOffMaterial);
-        SetMaterial(l.reverselightObjects, l.reverselightsOffMaterial);
+        CarLampSwitch.AllOff(LightingSystem);
         OnOff = false;
     }
 
@@ -342,15 +337,7 @@ public partial class V_CarControl : Behaviour
         yield return PlayMotorClip(MotorSystem.engineStop);
     }
 
-    private IEnumerator PlayMotorClip(AudioClip? clip)
-    {
-        var audio = AudioComponents.MotorAudio;
-        if (audio is null || clip is null || !audio.IsActiveAndEnabled) yield break;
-        audio.Clip = clip;
-        audio.Play();
-        yield return Wait.Seconds(clip.Length);
-        audio.Stop();
-    }
+    private IEnumerator PlayMotorClip(AudioClip? clip) => MotorClip.Play(AudioComponents.MotorAudio, clip);
 
     internal static void SetActive(GameObject[] objects, bool active)
     {

@@ -47,6 +47,9 @@ public static class VehicleHudSwitch
     /// <summary>The shop mode's buttons and the fade, shown every frame while a vehicle is in the paint shop.</summary>
     public static void ShowShopButtons(in ShopPieces shop)
     {
+        // One pair of buttons serves both shops: the apply button says what this shop does.
+        SetLabel(shop.ApplyIcon, shop.InPaintShop ? PaintApplyButton : GarageApplyButton);
+        SetLabel(shop.ApplyText, shop.InPaintShop ? PaintApplyText : GarageApplyText);
         SetActive(shop.ExitIcon, true);
         SetActive(shop.ExitText, true);
         SetActive(shop.ApplyIcon, true);
@@ -63,6 +66,14 @@ public static class VehicleHudSwitch
         if (d) d!.Enabled = enabled;
         if (e) e!.Enabled = enabled;
         if (f) f!.Enabled = enabled;
+    }
+
+    /// <summary>The apply button's label and caption in the paint shop and in the garage (where holding it repairs the car).</summary>
+    public const string PaintApplyButton = "APPLY", PaintApplyText = "Apply the paint", GarageApplyButton = "REPAIR", GarageApplyText = "Hold to repair the car";
+
+    private static void SetLabel(GameObject? element, string value)
+    {
+        if (element && element!.GetComponentInChildren<Text>(true) is { } text) text.Value = value;
     }
 
     private static void SetActive(GameObject? o, bool active)

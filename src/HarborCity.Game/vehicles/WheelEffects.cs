@@ -34,6 +34,14 @@ public class WheelEffects : Behaviour
     [NotCopied] private readonly Stack<SkidTrail> m_SpareTrails = new(MaxTrails + 1);
     [NotCopied] private readonly List<SkidTrail> m_FinishedTrails = new(MaxTrails);
 
+    [NotCopied] internal static readonly List<WheelEffects> s_enabled = new();
+
+    /// <summary>Every enabled wheel's effects (what the skid marks draw).</summary>
+    public static IReadOnlyList<WheelEffects> AllEnabled => s_enabled;
+
+    /// <summary>Counts every change to this wheel's trails, so a drawer redraws only when they change.</summary>
+    public int TrailVersion { get; private set; }
+
     /// <summary>True while this wheel's skid sound plays.</summary>
     public bool PlayingAudio { get; private set; }
 
@@ -60,6 +68,12 @@ public class WheelEffects : Behaviour
         if (tyreSmoke is not null) tyreSmoke.SetActive(false);
     }
 
+    protected override void OnEnabled() { if (!s_enabled.Contains(this)) s_enabled.Add(this); }
+
+    protected override void OnDisabled() => s_enabled.Remove(this);
+
+    protected override void OnDestroyed() => s_enabled.Remove(this);
+
     protected override void OnFrame()
     {
         if (m_SmokeTime <= 0f) return;
@@ -78,7 +92,7 @@ public class WheelEffects : Behaviour
             if (!tyreSmoke.ActiveSelf) tyreSmoke.SetActive(true);
         }
         m_Trail ??= TakeSpareTrail();
-        if (m_Trail.Count == 0 || Vector3.DistanceSquared(m_Trail.Last, point) > 0.01f) m_Trail.Add(point);
+        if (m_Trail.Count == 0 || Vector3.DistanceSquared(m_Trail.Last, point) > 0.01f) { m_Trail.Add(point); TrailVersion++; }
     }
 
     /// <summary>Starts the skid sound.</summary>
@@ -108,6 +122,7 @@ public class WheelEffects : Behaviour
             m_FinishedTrails.RemoveAt(0);
         }
         m_FinishedTrails.Add(trail);
+        TrailVersion++;
     }
 
     private SkidTrail TakeSpareTrail()

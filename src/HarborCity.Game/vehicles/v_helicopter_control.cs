@@ -53,12 +53,15 @@ public partial class v_helicopter_control : Behaviour
     public Vector2 hMove;
     public Vector2 hTilt;
     public float hTurn;
-    public Vector3 Anchor, Axis;
-    public bool autojoint;
-    public Rigidbody? JoinedObject;
-    public bool JointAdded;
-    public Vector3 doorPos;
-    public Quaternion doorRot = Quaternion.Identity;
+    /// <summary>The door's hinge state and swing (the fields below read and write it).</summary>
+    public DoorSwing Door = new() { openSpeed = 140f, openSeconds = 4.6f, closeSpeed = -160f };
+    public Vector3 Anchor { get => Door.Anchor; set => Door.Anchor = value; }
+    public Vector3 Axis { get => Door.Axis; set => Door.Axis = value; }
+    public bool autojoint { get => Door.autojoint; set => Door.autojoint = value; }
+    public Rigidbody? JoinedObject { get => Door.JoinedObject; set => Door.JoinedObject = value; }
+    public bool JointAdded { get => Door.JointAdded; set => Door.JointAdded = value; }
+    public Vector3 doorPos { get => Door.doorPos; set => Door.doorPos = value; }
+    public Quaternion doorRot { get => Door.doorRot; set => Door.doorRot = value; }
     public string s_gas = "", s_brake = "", s_turbo = "", s_gunstandard = "", s_specialweapon = "", s_weapon1 = "", s_weapon2 = "",
         s_lightsonoff = "", s_chasecam = "", s_exitvehicle = "", s_sirenHydraulics = "";
     public Image? UISpeedImage;
@@ -69,7 +72,7 @@ public partial class v_helicopter_control : Behaviour
     public bool now_fly, now_land;
 
     /// <summary>Mass given to the door's body when a hinge is added back (a joint needs a body on the door).</summary>
-    public float DoorMass = 20f;
+    public float DoorMass { get => Door.DoorMass; set => Door.DoorMass = value; }
 
     /// <summary>The most the rise button drives the engine force to.</summary>
     public const float MaxEngineForce = 50f;
@@ -107,7 +110,7 @@ public partial class v_helicopter_control : Behaviour
     {
         if (isInGarage) return;
         SetupButtons();
-        if (DoorSystem.DoorHinge) StartSequence(DestroyHingesOnStart());
+        if (DoorSystem.DoorHinge) StartSequence(Door.RecordAndRest(DoorSystem.DoorHinge!));
         var m = MotorSystem;
         m.BlurOn = false;
         m.dir = new Vector3(0f, -1f, 0f);
@@ -142,7 +145,7 @@ public partial class v_helicopter_control : Behaviour
             InGarage();
             return;
         }
-        UpdateDoor();
+        Door.Update(this, DoorSystem.DoorHinge, DoorSystem.openDoor);
         if (!IsFlown) return;
         EnableUI();
         // Boarded by the enter key, the on-screen FLY button would otherwise stay up all flight.

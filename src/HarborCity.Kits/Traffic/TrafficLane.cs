@@ -12,6 +12,8 @@ public sealed class TrafficLane
     private readonly float[] _distances;
     private readonly List<TrafficLane> _next = new();
     private readonly List<(float Station, TrafficCrossing Crossing)> _crossings = new();
+    private readonly List<TrafficYield> _yields = new();
+    private readonly List<TrafficYield> _conflicts = new();
 
     internal TrafficLane(int index, Vector3[] points, float speedLimit, bool connector)
     {
@@ -63,7 +65,27 @@ public sealed class TrafficLane
     /// <summary>The crossings on this lane by distance from its start, nearest first.</summary>
     public IReadOnlyList<(float Station, TrafficCrossing Crossing)> Crossings => _crossings;
 
+    /// <summary>For a connector that turns across oncoming traffic: the oncoming connectors it gives way to.</summary>
+    public IReadOnlyList<TrafficYield> YieldsTo => _yields;
+
+    /// <summary>For a connector: every other curve through the same junction whose path crosses or joins this one's.</summary>
+    public IReadOnlyList<TrafficYield> Conflicts => _conflicts;
+
+    /// <summary>The lane a connector leaves from (null for a lane laid by the owner).</summary>
+    public TrafficLane? From { get; internal set; }
+
     internal void AddNext(TrafficLane lane) { if (!_next.Contains(lane)) _next.Add(lane); }
+
+    internal void AddYield(TrafficYield y) => _yields.Add(y);
+
+    internal void AddConflict(TrafficYield y) => _conflicts.Add(y);
+
+    /// <summary>True when this connector gives way to <paramref name="other"/> as oncoming traffic.</summary>
+    public bool YieldsToward(TrafficLane other)
+    {
+        for (int i = 0; i < _yields.Count; i++) if (_yields[i].Other == other) return true;
+        return false;
+    }
 
     internal void AddCrossing(float station, TrafficCrossing crossing)
     {

@@ -11,6 +11,7 @@ public sealed class TrafficNetwork
 {
     private readonly List<TrafficLane> _lanes = new();
     private readonly List<TrafficCrossing> _crossings = new();
+    private readonly List<TrafficLane> _connectors = new();
 
     /// <summary>Every lane, connectors included.</summary>
     public IReadOnlyList<TrafficLane> Lanes => _lanes;
@@ -52,11 +53,71 @@ public sealed class TrafficNetwork
             points[i] = (1 - t) * (1 - t) * a + 2 * (1 - t) * t * control + t * t * b;
         }
         bool straight = Vector3.Dot(da, db) > 0.95f;
-        var connector = new TrafficLane(_lanes.Count, points, straight ? from.SpeedLimit : MathF.Min(turnSpeed, from.SpeedLimit), connector: true);
+        var connector = new TrafficLane(_lanes.Count, points, straight ? from.SpeedLimit : MathF.Min(turnSpeed, from.SpeedLimit), connector: true) { From = from };
+        foreach (var other in _connectors) Conflict(connector, other);
         _lanes.Add(connector);
+        _connectors.Add(connector);
         from.AddNext(connector);
         connector.AddNext(to);
         return connector;
+    }
+
+    /// <summary>
+    /// Two curves through one junction from different lanes whose paths cross or join are marked on each other.
+    /// Of two from oncoming lanes, the one that turns towards the other's side (across its way) also gives way to
+    /// it; when both turn across each other neither gives way, so two never wait for each other.
+    /// </summary>
+    private static void Conflict(TrafficLane a, TrafficLane b)
+    {
+        if (a.From is not { } fromA || b.From is not { } fromB || fromA == fromB) return;
+        a.Sample(0f, out var pa, out var da);
+        b.Sample(0f, out var pb, out var db);
+        if (Vector3.DistanceSquared(pa, pb) > 60f * 60f) return;
+        if (!Crossing(a, b, out float atA, out float atB)) return;
+        a.AddConflict(new TrafficYield(b, atA, atB));
+        b.AddConflict(new TrafficYield(a, atB, atA));
+        if (Vector3.Dot(da, db) > -0.7f) return;
+        bool aCrosses = TurnsTowards(a, pb), bCrosses = TurnsTowards(b, pa);
+        if (aCrosses && !bCrosses) a.AddYield(new TrafficYield(b, atA, atB));
+        else if (bCrosses && !aCrosses) b.AddYield(new TrafficYield(a, atB, atA));
+    }
+
+    /// <summary>True when a connector bends (more than about 25°) towards the side of <paramref name="point"/>.</summary>
+    private static bool TurnsTowards(TrafficLane connector, Vector3 point)
+    {
+        connector.Sample(0f, out var start, out var d0);
+        connector.Sample(connector.Length, out _, out var d1);
+        if (Vector3.Dot(d0, d1) > 0.9f) return false;
+        float turn = Vector3.Cross(d0, d1).Y;
+        float side = Vector3.Cross(d0, point - start).Y;
+        return turn * side > 0f;
+    }
+
+    /// <summary>Where two lanes' polylines first cross, as distances along each.</summary>
+    private static bool Crossing(TrafficLane a, TrafficLane b, out float atA, out float atB)
+    {
+        var pa = a.Points;
+        var pb = b.Points;
+        float alongA = 0f;
+        for (int i = 0; i + 1 < pa.Length; i++)
+        {
+            float alongB = 0f;
+            float lenA = Vector3.Distance(pa[i], pa[i + 1]);
+            for (int j = 0; j + 1 < pb.Length; j++)
+            {
+                float lenB = Vector3.Distance(pb[j], pb[j + 1]);
+                if (Cut(pa[i], pa[i + 1], pb[j], pb[j + 1], out float t) && Cut(pb[j], pb[j + 1], pa[i], pa[i + 1], out float u))
+                {
+                    atA = alongA + t * lenA;
+                    atB = alongB + u * lenB;
+                    return true;
+                }
+                alongB += lenB;
+            }
+            alongA += lenA;
+        }
+        atA = atB = 0f;
+        return false;
     }
 
     /// <summary>Puts a light at the stop line at the end of a lane, in one of the light's two groups.</summary>

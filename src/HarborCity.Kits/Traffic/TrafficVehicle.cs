@@ -44,6 +44,12 @@ public sealed class TrafficVehicle : Behaviour
     /// <summary>Seconds without moving (not queued at a light or crossing) before the car is called stuck.</summary>
     public float stuckSeconds = 10f;
 
+    /// <summary>A car turning across oncoming traffic waits for a gap of this many seconds before the oncoming car arrives.</summary>
+    public float oncomingGapSeconds = 4.5f;
+
+    /// <summary>Seconds a car waits at the line for a gap in oncoming traffic before it noses out anyway (the oncoming cars then stop for it).</summary>
+    public float yieldPatience = 8f;
+
     private static int s_nextId;
     private readonly int _id = s_nextId++;
     private Rigidbody? _body;
@@ -51,7 +57,7 @@ public sealed class TrafficVehicle : Behaviour
     private TrafficLane? _routeLane;
     private bool _routeLoop;
     private float _along, _speed, _lateral, _lateralTarget;
-    private float _stuckTime, _shoveTime, _restTime, _blockedTime;
+    private float _stuckTime, _shoveTime, _restTime, _blockedTime, _yieldWait;
     private float _rayGap = float.MaxValue;
     private Vector3 _slide;
     private float _spin;
@@ -70,6 +76,9 @@ public sealed class TrafficVehicle : Behaviour
 
     /// <summary>The lane the car is on (null before it is placed, off its route or while shoved).</summary>
     public TrafficLane? Lane => _lane;
+
+    /// <summary>The lane the car takes at the end of <see cref="Lane"/> (null at a route's end or off a lane).</summary>
+    public TrafficLane? NextLane => _next;
 
     /// <summary>Distance along <see cref="Lane"/>.</summary>
     public float Along => _along;
@@ -98,6 +107,18 @@ public sealed class TrafficVehicle : Behaviour
         lane.Sample(_along, out var p, out var d);
         _heading = d;
         Teleport(p, d);
+    }
+
+    /// <summary>Chooses the way the car takes at the end of its lane; false (and the choice kept) when it is not one of the lane's ways on.</summary>
+    public bool TakeNext(TrafficLane next)
+    {
+        if (_lane is null || _routeLane is not null || !_lane.Next.Contains(next))
+        {
+            Log.Warning($"TrafficVehicle '{GameObject.Name}': {next} is not a way on from {(_lane?.ToString() ?? "no lane")}; the car keeps its way.");
+            return false;
+        }
+        _next = next;
+        return true;
     }
 
     /// <summary>
@@ -208,6 +229,8 @@ public sealed class TrafficVehicle : Behaviour
             if (light < float.MaxValue) { float v = GapSpeed(light); if (v < wanted) { wanted = v; action = TrafficAction.WaitAtLight; queued = true; } }
             float crossing = CrossingGap();
             if (crossing < float.MaxValue) { float v = GapSpeed(crossing); if (v < wanted) { wanted = v; action = TrafficAction.GiveWay; queued = true; } }
+            float junction = JunctionGap(dt);
+            if (junction < float.MaxValue) { float v = GapSpeed(junction); if (v < wanted) { wanted = v; action = TrafficAction.GiveWay; queued = true; } }
         }
         if (MathF.Abs(_lateral - _lateralTarget) > 0.3f && action is TrafficAction.Drive) action = TrafficAction.Overtake;
 
@@ -274,6 +297,7 @@ public sealed class TrafficVehicle : Behaviour
         _along = along;
         _lateral = lateral;
         _lateralTarget = 0f;
+        _yieldWait = 0f;
         _next = lane.Next.Count switch
         {
             0 => null,
@@ -303,10 +327,10 @@ public sealed class TrafficVehicle : Behaviour
             float ahead = Vector3.Dot(rel, fwd);
             if (ahead <= 0f || ahead > look + other.length) continue;
             float side = MathF.Abs(Vector3.Dot(rel, right));
-            if (side > (width + other.width) * 0.5f + 0.2f) continue;
+            if (side > width * 0.5f + other.HalfExtent(right) + 0.2f) continue;
             // A car crossing our way that has us in its own path yields by index, so two never wait for each other.
             if (Vector3.Dot(other._heading, fwd) < 0.3f && other.Sees(this) && other._id > _id) continue;
-            float gap = ahead - (length + other.length) * 0.5f;
+            float gap = ahead - length * 0.5f - other.HalfExtent(fwd);
             if (gap < best) { best = gap; blocker = other; blockerQueued = other._queued || other.CurrentAction is TrafficAction.WaitAtLight or TrafficAction.GiveWay; }
         }
         float ray = RayGap(look);
@@ -319,8 +343,13 @@ public sealed class TrafficVehicle : Behaviour
     {
         var rel = other.Body.Position - Body.Position;
         float ahead = Vector3.Dot(rel, _heading);
-        return ahead > 0f && ahead < LookAhead() + other.length && MathF.Abs(Vector3.Dot(rel, Right(_heading))) < (width + other.width) * 0.5f + 0.2f;
+        var right = Right(_heading);
+        return ahead > 0f && ahead < LookAhead() + other.length && MathF.Abs(Vector3.Dot(rel, right)) < width * 0.5f + other.HalfExtent(right) + 0.2f;
     }
+
+    /// <summary>How far the car's body reaches from its centre along a ground direction (a car across the way is long).</summary>
+    private float HalfExtent(Vector3 direction)
+        => (MathF.Abs(Vector3.Dot(_heading, direction)) * length + MathF.Abs(Vector3.Dot(Right(_heading), direction)) * width) * 0.5f;
 
     private float LookAhead() => 8f + _speed * _speed / (2f * 0.6f * braking) + _speed * 0.6f;
 
@@ -390,6 +419,78 @@ public sealed class TrafficVehicle : Behaviour
         return float.MaxValue;
     }
 
+    /// <summary>
+    /// Gap to the stop line while the curve ahead through the junction crosses the way of a car with the right of
+    /// way: one already on a crossing curve short of the crossing point, an oncoming car this turn cuts across
+    /// (arriving within <see cref="oncomingGapSeconds"/> or at the front of its queue, free to go), or a car that
+    /// reaches its own line first. A car that can no longer stop goes; after <see cref="yieldPatience"/> seconds at
+    /// the line the car claims the junction: it waits only for the junction to clear and for cars that can no longer
+    /// stop, and the others wait for it.
+    /// </summary>
+    private float JunctionGap(float dt)
+    {
+        var lane = _lane!;
+        if (_next is not { IsConnector: true } turn || turn.Conflicts.Count == 0) return float.MaxValue;
+        float gap = lane.Length - _along - length * 0.5f;
+        if (gap < -0.5f || gap > LookAhead() + 5f) return float.MaxValue;
+        if (!MustWait(turn, Arrival(gap, _speed), patient: _yieldWait <= yieldPatience)) return float.MaxValue;
+        if (_speed < 0.5f) _yieldWait += dt;
+        return gap + 1.5f;
+    }
+
+    /// <summary>Waited out its patience at the line: the cars it would wait for now wait for it.</summary>
+    private bool ClaimsJunction => _yieldWait > yieldPatience && _speed < 0.5f;
+
+    /// <summary>Seconds to the stop line (at least walking pace), or −1 when the car can no longer stop before it.</summary>
+    private float Arrival(float gap, float speed)
+    {
+        if (speed > 0.5f && speed * speed / (2f * braking) > gap + 0.5f) return -1f;
+        return MathF.Max(0f, gap) / MathF.Max(speed, 2f);
+    }
+
+    /// <summary>
+    /// Whether the car must wait at the line: always for a car in the junction short of its path or one that can no
+    /// longer stop; while <paramref name="patient"/> also for oncoming and earlier cars.
+    /// </summary>
+    private bool MustWait(TrafficLane turn, float myArrival, bool patient)
+    {
+        if (myArrival < 0f) return false; // too late to stop: it goes
+        var conflicts = turn.Conflicts;
+        for (int i = 0; i < conflicts.Count; i++)
+        {
+            var (other, _, otherStation) = conflicts[i];
+            var source = other.From;
+            bool giveWay = turn.YieldsToward(other), theyGiveWay = other.YieldsToward(turn);
+            foreach (var car in s_enabled)
+            {
+                if (car == this || car.CurrentAction == TrafficAction.Shoved || !car.GameObject.ActiveInHierarchy) continue;
+                if (car._lane == other)
+                {
+                    if (car._along < otherStation + car.length * 0.5f + width + 1f) return true; // in the junction, not yet clear of our path
+                    continue;
+                }
+                if (source is null || car._lane != source || car._next != other || !FreeToGo(source)) continue;
+                float distance = source.Length - car._along - car.length * 0.5f;
+                float arrival = car.Arrival(distance, car._speed);
+                if (arrival < 0f) return true; // it cannot stop any more
+                // A car that has waited out its patience at the line claims the junction; of two claims the lower id goes.
+                if (car.ClaimsJunction && (patient || car._id < _id)) return true;
+                if (!patient || theyGiveWay) continue;
+                if (giveWay)
+                {
+                    // Turning across oncoming traffic: wait for a gap, whoever is first at the line.
+                    if (arrival < oncomingGapSeconds || distance < 8f) return true;
+                    continue;
+                }
+                if (arrival > 8f) continue;
+                if (arrival < myArrival - 0.01f || (MathF.Abs(arrival - myArrival) <= 0.01f && car._id < _id)) return true;
+            }
+        }
+        return false;
+    }
+
+    private static bool FreeToGo(TrafficLane lane) => lane.Light is not { } light || light.State(lane.LightGroup) == TrafficLightState.Green;
+
     // ---- getting round -------------------------------------------------------------------
 
     /// <summary>Moves to the lane beside (same direction) when it is clear here and a few car lengths on.</summary>
@@ -400,7 +501,8 @@ public sealed class TrafficVehicle : Behaviour
         {
             var side = k == 0 ? lane.Inner : lane.Outer;
             if (side is null) continue;
-            float at = side.Project(Body.Position, out _);
+            float at = side.Project(Body.Position, out float d2);
+            if (d2 > 6f * 6f) continue; // not beside it (the car is off its own lane)
             if (!LaneClear(side, at - length * 2f, at + length * 3f)) continue;
             var offset = SignedOffset(side, at, Body.Position);
             var keepNext = _next;
@@ -428,10 +530,13 @@ public sealed class TrafficVehicle : Behaviour
 
     private bool LaneClear(TrafficLane lane, float from, float to)
     {
+        // By where the others are, not which lane they keep: a car coming off a curve or drifting back counts too.
         foreach (var other in s_enabled)
         {
-            if (other == this || other._lane != lane) continue;
-            if (other._along > from && other._along < to) return false;
+            if (other == this || !other.GameObject.ActiveInHierarchy) continue;
+            float at = lane.Project(other.Body.Position, out float d2);
+            if (d2 > 2.6f * 2.6f) continue;
+            if (at > from - other.length * 0.5f && at < to + other.length * 0.5f) return false;
         }
         lane.Sample(Math.Clamp((from + to) * 0.5f, 0f, lane.Length), out var mid, out var dir);
         var a = mid - dir * (to - from) * 0.5f + new Vector3(0f, 0.7f, 0f);
@@ -533,6 +638,11 @@ public sealed class TrafficVehicle : Behaviour
         if (!Body.IsKinematic) Body.IsKinematic = true;
         _slide = Vector3.Zero;
         _spin = 0f;
+        // What the car had seen where it was (a ray's gap, a wait) says nothing about the new place.
+        _rayGap = float.MaxValue;
+        _rayStill = false;
+        _blockedTime = 0f;
+        _yieldWait = 0f;
         Body.Velocity = Vector3.Zero;
         Body.AngularVelocity = Vector3.Zero;
         Transform.SetPositionAndRotation(position, MathEx.LookRotation(Flat(forward)));

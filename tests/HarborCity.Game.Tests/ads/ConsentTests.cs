@@ -34,6 +34,7 @@ public sealed class ConsentTests : GameTestBase
     public void A_user_in_the_region_sees_the_form_on_first_launch_and_the_answer_holds_on_the_next()
     {
         string folder = Path.Combine(Path.GetTempPath(), $"hc-consent-{Guid.NewGuid():N}");
+        var memory = Prefs.Store;
         Prefs.Store = new FileKeyValueStore(folder);
         try
         {
@@ -60,7 +61,12 @@ public sealed class ConsentTests : GameTestBase
             Assert.False(formSeen);
             Assert.Equal(ConsentStatus.Obtained, consent.Service!.ConsentStatus);
         }
-        finally { Directory.Delete(folder, recursive: true); }
+        finally
+        {
+            // The folder goes: no later test may save into it.
+            Prefs.Store = memory;
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [ExpectsLoggedErrors]

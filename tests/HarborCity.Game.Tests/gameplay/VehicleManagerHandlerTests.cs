@@ -71,6 +71,43 @@ public sealed class VehicleManagerHandlerTests : GameTestBase
     }
 
     [Fact]
+    public void A_mission_car_starts_with_the_city_cars_engine_sound_lights_its_lamps_and_lays_skid_marks()
+    {
+        MainMenuManager.TestMode = true;
+        var h = LoadCity();
+        TrafficSystem.Current!.Transform.Parent!.GameObject.SetActive(false);
+        var fx = h.cars[0].GetComponent<Game.vehicles.MissionCarEffects>()!;
+        Assert.False(fx.HeadlightsOn || fx.BrakeLampsOn || fx.ReverseLampsOn);
+        WalkUpTo(h, 0);
+        Enter(h);
+        Assert.Same(Game.content.models.VehicleSoundClips.EngineStart, fx.MotorAudio!.Clip);
+
+        Host.Input.Press("Back", 0.1f);
+        Host.Step(10);
+        Assert.True(fx.HeadlightsOn);
+        Assert.All(fx.Lighting.VehicleLights, l => Assert.True(l.Enabled));
+        Assert.All(fx.Lighting.headlightObjects, r => Assert.Same(fx.Lighting.headlightsOnMaterial, r.Material));
+
+        Host.Input.SetAxis("Vertical", 1f, 4f);
+        Host.RunFor(4f);
+        Assert.False(fx.BrakeLampsOn);
+        Host.Input.SetAxis("Vertical", -1f, 0.5f);
+        Host.RunFor(0.3f);
+        Assert.True(fx.BrakeLampsOn);
+        Assert.All(fx.Lighting.brakelightObjects, r => Assert.Same(fx.Lighting.brakelightsOnMaterial, r.Material));
+
+        // Flat out, then the hand brake and a hard turn: the rear wheels slide and leave their marks.
+        var marks = EngineObject.FindAll<Game.vehicles.SkidMarks>().Single();
+        Host.Input.SetAxis("Vertical", 1f, 3f);
+        Host.RunFor(3f);
+        Host.Input.Press("B", 1.5f);
+        Host.Input.SetAxis("Horizontal", 1f, 1.5f);
+        Host.RunFor(1.5f);
+        Assert.Contains(fx.wheelEffects, w => w!.FinishedTrails.Count > 0 || w.CurrentTrail.Count > 1);
+        Assert.True(marks.Segments > 0, "no skid marks drawn");
+    }
+
+    [Fact]
     public void Walking_away_hides_the_enter_button_and_a_driver_is_offered_nothing()
     {
         MainMenuManager.TestMode = true;

@@ -2,6 +2,7 @@ using System.Numerics;
 using HarborCity.Engine;
 using HarborCity.Engine.Hosting;
 using HarborCity.Engine.Physics;
+using HarborCity.Engine.Storage;
 using HarborCity.Game.content.city;
 using HarborCity.Game.gameplay;
 using HarborCity.Game.player;
@@ -22,6 +23,7 @@ public sealed class BoardingFixture : IDisposable
     {
         GameScenes.TrackStatics();
         GameStatics.ResetAll();
+        Prefs.Store = new MemoryKeyValueStore(); // never the store another test left behind
         var ground = new GameObject("Ground") { Layer = GameLayers.Road };
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(400f, 1f, 400f);

@@ -31,6 +31,13 @@ public sealed class CarBoardingTests : IDisposable
         Assert.Equal(seat, _f.World.Player.Transform.Parent);
         Assert.True(System.Numerics.Vector3.Distance(seat.Position, _f.World.Player.Transform.Position) < 0.01f);
         Assert.Equal(1f, _f.World.Player.GetComponent<HarborCity.Engine.Animation.Animator>()!.GetLayerWeight(_f.User.EnterExitLayer));
+        // Shut again: the hinge is off and the door rides rigidly at the pose it was built in.
+        _f.Host.Step(3);
+        var door = _f.Car.DoorSystem.DoorHinge!;
+        Assert.False(_f.Car.JointAdded);
+        Assert.Null(door.GetComponent<HarborCity.Engine.Physics.HingeJoint>());
+        Assert.Equal(_f.Car.doorRot, door.Transform.LocalRotation);
+        Assert.Equal(_f.Car.doorPos, door.Transform.LocalPosition);
     }
 
     [Theory]

@@ -86,6 +86,25 @@ public sealed class WeaponEquipTests : GameTestBase
         Assert.False(_equip.BatBtn.ActiveSelf);
     }
 
+    [Fact]
+    public void The_weapon_button_names_the_weapon_once_and_under_it_a_gun_shows_its_rounds()
+    {
+        StartCity();
+        string Shown() => string.Join(" | ", _equip._weaponImg.Where(i => i is not null && i.ActiveInHierarchy)
+            .Select(i => i!.GetComponent<HarborCity.Engine.UI.Text>()!.Value).Prepend(_equip._WeaponName!.Value));
+        Assert.Equal("PUNCH | ", Shown());
+        _equip.WeaoponChange(PlayerWeaponEquipHandler.Pistol);
+        var pistol = _equip._playerWeapons[PlayerWeaponEquipHandler.Pistol]!;
+        Host.RunFor(0.1f);
+        Assert.Equal($"PISTOL | {pistol.MagazineSize} / {pistol.MagazineSize}", Shown());
+        Assert.True(pistol.TakeRound());
+        Host.RunFor(0.1f);
+        Assert.Equal($"PISTOL | {pistol.MagazineSize - 1} / {pistol.MagazineSize}", Shown());
+        _equip.batBool = true;
+        _equip.baseBatFun();
+        Assert.Equal("BAT | ", Shown());
+    }
+
     [Theory]
     [InlineData(-1)]
     [InlineData(9)]

@@ -19,13 +19,102 @@ public sealed class CityTrafficTests : GameTestBase
         var lanes = built.Network.Lanes;
         Assert.All(lanes, l => Assert.NotEmpty(l.Next));
         int streets = lanes.Count(l => !l.IsConnector);
-        Assert.Equal(layout.Roads.Edges.Count * 2 * CityLayout.LanesPerDirection, streets);
+        Assert.Equal(layout.Roads.Edges.Count * 2 * CityLayout.LanesPerDirection - KerbParking.Strips(layout).Count, streets); // a strip takes a lane
         Assert.Contains(lanes, l => l.IsConnector && l.SpeedLimit < CityTrafficBuilder.StreetSpeed); // turns
         Assert.Equal(13, built.Lights.Count);
         Assert.Contains(lanes, l => l.Light is not null);
         Assert.NotEmpty(built.Network.Crossings);
         Assert.All(built.Network.Crossings, c => Assert.Contains(lanes, l => l.Crossings.Any(x => x.Crossing == c)));
         Assert.Contains(built.Sidewalks.Links, l => l.Crossing is not null);
+    }
+
+    [Fact]
+    public void Parked_city_cars_stand_at_the_kerb_clear_of_every_lane_and_a_few_steps_from_the_start()
+    {
+        var layout = CityLayout.Generate();
+        var lanes = CityTrafficBuilder.Build(layout).Network.Lanes;
+        var spots = KerbParking.Spots(layout);
+        var start = layout.Place("PlayerStart").Position;
+        // The mission cars' places too stand clear of every lane (a mission car is 2 m wide).
+        Assert.All(layout.Places.Where(p => p.Name.StartsWith("CarPark")), p =>
+            Assert.True(lanes.Min(l => { l.Project(p.Position, out float d2); return MathF.Sqrt(d2); }) > 2.2f, $"{p.Name} stands in a lane"));
+        Assert.Equal(6, spots.Count);
+        Assert.InRange(spots.Min(s => Vector3.Distance(s.Position, start)), 2f, 10f);
+        foreach (var (at, yaw) in spots)
+        {
+            // A parked car (2 m wide, 5.2 m long at most) and a traffic car (2 m wide) on any lane never overlap.
+            float nearest = lanes.Min(l => { l.Project(at, out float d2); return MathF.Sqrt(d2); });
+            Assert.True(nearest > 2.2f, $"spot {at}: a lane passes {nearest:0.00} m from it");
+            Assert.InRange(SidewalkDistance(at), 1.1f, 1.4f); // its side a hand's width off the kerb
+        }
+        for (int i = 0; i < spots.Count; i++)
+            for (int j = i + 1; j < spots.Count; j++)
+                Assert.True(Vector3.Distance(spots[i].Position, spots[j].Position) > 5.5f);
+
+        // Distance from a point on the road to the nearest sidewalk edge (the kerb) of its street.
+        static float SidewalkDistance(Vector3 p)
+        {
+            float Off(float v) { float line = CityLayout.Line((int)MathF.Round((v - CityLayout.Origin) / CityLayout.Pitch)); return MathF.Abs(v - line); }
+            float half = CityLayout.LanesPerDirection * CityLayout.LaneWidth;
+            return MathF.Min(MathF.Abs(half - Off(p.X)), MathF.Abs(half - Off(p.Z)));
+        }
+    }
+
+    [Fact]
+    public void Three_minutes_of_city_traffic_turning_across_oncoming_cars_never_overlap_nor_deadlock()
+    {
+        LoadCity();
+        // The ad break every minute would freeze the street.
+        foreach (var breaks in EngineObject.FindAll<HarborCity.Game.ads.InterstitialShowWhileGameplay>(includeInactive: true)) breaks.Enabled = false;
+        var traffic = TrafficSystem.Current!;
+        var still = new Dictionary<TrafficVehicle, float>();
+        var last = new Dictionary<TrafficVehicle, Vector3>();
+        float longestStill = 0f;
+        string stillest = "";
+        int yieldedTurns = 0;
+        var yielding = new Dictionary<TrafficVehicle, TrafficLane>();
+        var overlaps = new List<string>();
+        const int every = 10;
+        for (int i = 0; i < 50 * 180; i++)
+        {
+            Host.Step();
+            if (i % every != 0) continue;
+            var cars = traffic.Vehicles.Where(v => v.GameObject.ActiveInHierarchy && v.CurrentAction != TrafficAction.Shoved).ToList();
+            foreach (var v in cars)
+            {
+                var at = v.Body.Position;
+                bool jumped = last.TryGetValue(v, out var before) && Vector3.Distance(before, at) > 20f; // put back elsewhere
+                last[v] = at;
+                still[v] = v.Speed < 0.3f && !jumped ? still.GetValueOrDefault(v) + every * 0.02f : 0f;
+                if (still[v] > longestStill) { longestStill = still[v]; stillest = Describe(v); }
+                if (v.CurrentAction == TrafficAction.GiveWay && v.Speed < 0.5f && v.NextLane is { YieldsTo.Count: > 0 } turn) yielding[v] = turn;
+                else if (yielding.TryGetValue(v, out var waitedFor) && v.Lane == waitedFor) { yielding.Remove(v); yieldedTurns++; }
+            }
+            for (int a = 0; a < cars.Count; a++)
+                for (int b = a + 1; b < cars.Count; b++)
+                    if (Overlap(cars[a], cars[b])) overlaps.Add($"{Describe(cars[a])} and {Describe(cars[b])} ({i * 0.02f:0.0} s)");
+        }
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.True(overlaps.Count == 0, string.Join("\n", overlaps.Take(10)));
+        Assert.True(longestStill < 40f, $"a car stood still for {longestStill:0} s: {stillest}");
+        Assert.True(yieldedTurns > 0, "no car waited for oncoming traffic before turning across it");
+    }
+
+    private static string Describe(TrafficVehicle v) => $"{v.GameObject.Name} (enabled {v.Enabled}, in traffic {v.InTraffic}, queued {v.IsQueued}) at {v.Body.Position} on {v.Lane} {v.Along:0.0} m, {v.CurrentAction} {v.Speed:0.0} m/s";
+
+    /// <summary>Whether two cars' footprints (a little inside their bodies) overlap on the ground.</summary>
+    private static bool Overlap(TrafficVehicle a, TrafficVehicle b)
+    {
+        var pa = new Vector2(a.Body.Position.X, a.Body.Position.Z);
+        var pb = new Vector2(b.Body.Position.X, b.Body.Position.Z);
+        if (Vector2.Distance(pa, pb) > 8f) return false;
+        Vector2 Axis(TrafficVehicle v) { var f = v.Transform.Forward; return Vector2.Normalize(new Vector2(f.X, f.Z)); }
+        var fa = Axis(a); var fb = Axis(b);
+        var axes = new[] { fa, new Vector2(-fa.Y, fa.X), fb, new Vector2(-fb.Y, fb.X) };
+        float Reach(TrafficVehicle v, Vector2 f, Vector2 axis) => 0.42f * (v.length * MathF.Abs(Vector2.Dot(f, axis)) + v.width * MathF.Abs(Vector2.Dot(new Vector2(-f.Y, f.X), axis)));
+        foreach (var axis in axes)
+            if (MathF.Abs(Vector2.Dot(pb - pa, axis)) > Reach(a, fa, axis) + Reach(b, fb, axis)) return false;
+        return true;
     }
 
     [Fact]

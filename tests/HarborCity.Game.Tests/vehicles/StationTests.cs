@@ -18,6 +18,7 @@ public sealed class StationTests : IDisposable
     private readonly BoxCollider _carCollider;
     private readonly Text _message;
     private readonly ColorPicker _picker;
+    private readonly Text _applyText;
     private readonly Material _shared = new("Shared", new Color(0.2f, 0.3f, 0.9f));
 
     // A floating car without gravity driven by a bare boarding component, its HUD message line, and a painted body.
@@ -39,6 +40,8 @@ public sealed class StationTests : IDisposable
         _message = new GameObject("MessageMinor").AddComponent<Text>();
         ui.MessageMinor = _message;
         _car.PlayerHub = hub;
+        _applyText = new GameObject("ApplyPaintText").AddComponent<Text>();
+        _car.applyPaintShopText = _applyText.GameObject;
         _car.UIColorPicker = new GameObject("UIColorPicker");
         _picker = _car.UIColorPicker.AddComponent<ColorPicker>();
         var player = new GameObject("Player");
@@ -102,6 +105,7 @@ public sealed class StationTests : IDisposable
         _host.Step(2);
         Assert.True(_car.isInGarage && _car.inPaintShop);
         Assert.True(vCarUser.instance!.inGarage);
+        Assert.Equal(VehicleHudSwitch.PaintApplyText, _applyText.Value);
         Assert.True(_car.GetComponent<Rigidbody>()!.IsKinematic);
         Assert.Equal(new Vector3(30f, 1f, 0f), _car.Transform.Position);
 
@@ -136,6 +140,7 @@ public sealed class StationTests : IDisposable
         _car.Transform.Position = Vector3.Zero;
         _host.Step(2);
         Assert.True(_car.isInGarage && _car.inGarageShop && !_car.inPaintShop);
+        Assert.Equal(VehicleHudSwitch.GarageApplyText, _applyText.Value); // the shops share the button; it says what this one does
         _car.ArmorSystem.currentArmor = 10;
 
         _host.Input.Press("A", 0.1f);

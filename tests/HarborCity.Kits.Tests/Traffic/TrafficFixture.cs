@@ -23,9 +23,7 @@ public sealed class TrafficFixture : IDisposable
     public TrafficFixture(bool loop = true)
     {
         Rng.Seed(42);
-        var ground = new GameObject("Ground");
-        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        ground.AddComponent<BoxCollider>().Size = new Vector3(600f, 1f, 600f);
+        Lot();
         Inner = Network.AddLane(new[] { new Vector3(1.75f, 0.02f, 0f), new Vector3(1.75f, 0.02f, 200f) }, 12f);
         Outer = Network.AddLane(new[] { new Vector3(5.25f, 0.02f, 0f), new Vector3(5.25f, 0.02f, 200f) }, 12f);
         TrafficNetwork.SideBySide(Inner, Outer);
@@ -36,12 +34,26 @@ public sealed class TrafficFixture : IDisposable
             Network.Connect(Outer, Back);
             Network.Connect(Back, Inner);
         }
-        var go = new GameObject("Traffic");
-        System = go.AddComponent<TrafficSystem>();
-        System.Network = Network;
-        System.targetCount = 0;
-        System.Focus = new GameObject("Focus").Transform;
-        System.CarFactory = i => new GameObject($"Car{i}");
+        System = SystemOn(Network);
+    }
+
+    /// <summary>The flat lot: a ground box 600 m square with its top at 0.</summary>
+    public static void Lot()
+    {
+        var ground = new GameObject("Ground");
+        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(600f, 1f, 600f);
+    }
+
+    /// <summary>A traffic system on a network that adds cars (bare objects) only when asked.</summary>
+    public static TrafficSystem SystemOn(TrafficNetwork network)
+    {
+        var system = new GameObject("Traffic").AddComponent<TrafficSystem>();
+        system.Network = network;
+        system.targetCount = 0;
+        system.Focus = new GameObject("Focus").Transform;
+        system.CarFactory = i => new GameObject($"Car{i}");
+        return system;
     }
 
     /// <summary>A car put into traffic at a point (on the nearest lane).</summary>

@@ -61,7 +61,7 @@ public static class CarBuilder
         control.NitrousSystem.Nitro_AudioClip = VehicleSoundClips.Nitro;
         control.DamageSystem.crashClips = VehicleSoundClips.Crashes;
         control.DamageSystem.crashdebris.Add(DebrisTemplate(car.Transform, paint));
-        Lights(car, control, bodyBounds);
+        Lamps(car.Transform, control.LightingSystem);
         Effects(car, control, bodyBounds);
         Audio(car, control);
         LinkHud(control, hud);
@@ -153,9 +153,13 @@ public static class CarBuilder
         return piece;
     }
 
-    private static void Lights(GameObject car, V_CarControl control, Bounds body)
+    /// <summary>
+    /// The lamps of a car model (its "Headlight"/"TailLight" lenses, reverse lenses added beside the tail lights):
+    /// materials, light sources and flares, all off, filled into <paramref name="l"/>. City and mission cars alike.
+    /// </summary>
+    public static void Lamps(Transform model, V_CarControl.vLightingSystem l)
     {
-        var l = control.LightingSystem;
+        var car = model.GameObject;
         l.headlightsOnMaterial = HeadOn; l.headlightsOffMaterial = HeadOff;
         l.brakelightsOnMaterial = BrakeOn; l.brakelightsOffMaterial = BrakeOff;
         l.reverselightsOnMaterial = ReverseOn; l.reverselightsOffMaterial = ReverseOff;
@@ -189,7 +193,6 @@ public static class CarBuilder
         l.headlightObjects = heads.ToArray(); l.brakelightObjects = brakes.ToArray(); l.reverselightObjects = reverses.ToArray();
         l.VehicleLights = headLights.ToArray(); l.BrakeLights = brakeLights.ToArray(); l.ReverseLights = reverseLights.ToArray();
         l.VehicleFlares = headFlares.ToArray(); l.BrakeFlares = brakeFlares.ToArray(); l.ReverseFlares = reverseFlares.ToArray();
-        _ = body;
     }
 
     private static Light Lamp(Transform car, string name, Vector3 localPosition, LightType type, Color color, float intensity, float range)
@@ -253,18 +256,20 @@ public static class CarBuilder
 
     private static void Audio(GameObject car, V_CarControl control)
     {
-        AudioSource Source(string name)
-        {
-            var go = CityMeshes.Empty(car.Transform, name, new Vector3(0f, 0.5f, 0f), world: false);
-            var source = go.AddComponent<AudioSource>();
-            source.SpatialBlend = 1f;
-            source.MaxDistance = 60f;
-            return source;
-        }
-        control.AudioComponents.MotorAudio = Source("MotorAudio");
-        control.AudioComponents.NitroAudio = Source("NitroAudio");
-        control.AudioComponents.DamageAudio = Source("DamageAudio");
-        control.AudioComponents.OtherAudio = Source("OtherAudio");
+        control.AudioComponents.MotorAudio = AudioSourceOn(car.Transform, "MotorAudio");
+        control.AudioComponents.NitroAudio = AudioSourceOn(car.Transform, "NitroAudio");
+        control.AudioComponents.DamageAudio = AudioSourceOn(car.Transform, "DamageAudio");
+        control.AudioComponents.OtherAudio = AudioSourceOn(car.Transform, "OtherAudio");
+    }
+
+    /// <summary>A car's sound source: a child at its middle, heard in 3D up to 60 m.</summary>
+    public static AudioSource AudioSourceOn(Transform car, string name)
+    {
+        var go = CityMeshes.Empty(car, name, new Vector3(0f, 0.5f, 0f), world: false);
+        var source = go.AddComponent<AudioSource>();
+        source.SpatialBlend = 1f;
+        source.MaxDistance = 60f;
+        return source;
     }
 
     private static void LinkHud(V_CarControl control, v_vehicle_UI hud)

@@ -205,7 +205,9 @@ public sealed class CityLayout
         AddPlace("SpeedTestStart", NorthSouth(6, 0.3f, 3.5f), 0f);
         AddPlace("SpeedCamera", NorthSouth(6, 4.5f, 3.5f), 0f, "SpeedCamera", new Vector3(8f, 5f, 3f));
 
-        for (int i = 0; i < 4; i++) AddPlace($"CarPark{i}", EastWest(3, 1.3f + i * 0.35f, HalfStreet - 5.5f), 90f);
+        // In the kerb lanes of the two blocks west of the start, which are parking strips (none in a junction).
+        var carParks = new[] { 1.3f, 1.65f, 2.7f, 2.35f };
+        for (int i = 0; i < carParks.Length; i++) AddPlace($"CarPark{i}", EastWest(3, carParks[i], HalfStreet - 5.5f), 90f);
         AddPlace("CarSpawnPoint", new Vector3(StuntFieldX, 0f, -200f), 0f);
     }
 }

@@ -107,6 +107,15 @@ public static class CityMeshes
         return go;
     }
 
+    /// <summary>A static box collider matching an axis-aligned box part.</summary>
+    public static BoxCollider AddBoxCollider(GameObject owner, MeshPart box)
+    {
+        var collider = owner.AddComponent<BoxCollider>();
+        collider.Center = box.Transform.Translation;
+        collider.Size = new Vector3(box.Transform.M11, box.Transform.M22, box.Transform.M33);
+        return collider;
+    }
+
     /// <summary>Makes the object a static trigger volume of this size, standing on the object's origin.</summary>
     public static BoxCollider TriggerBox(GameObject go, Vector3 size)
     {

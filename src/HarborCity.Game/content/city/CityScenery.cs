@@ -13,7 +13,7 @@ public static class CityScenery
     private static readonly Color Kerb = new(0.64f, 0.63f, 0.6f);
     private static readonly Color Paint = new(0.93f, 0.93f, 0.9f);
     private static readonly Color CentreLine = new(0.95f, 0.78f, 0.2f);
-    private static readonly Color Grass = new(0.3f, 0.52f, 0.26f);
+    private static readonly Color Grass = CityGround.Grass;
     private static readonly Color Concrete = new(0.56f, 0.56f, 0.55f);
     private static readonly Color Glass = new(0.2f, 0.28f, 0.38f);
     private static readonly Color Roof = new(0.45f, 0.22f, 0.18f);
@@ -26,38 +26,13 @@ public static class CityScenery
     {
         var root = new GameObject("City");
         var t = root.Transform;
-        Ground(t, layout);
+        CityGround.Build(t, layout);
         Streets(t, layout);
         foreach (var block in layout.Blocks) Block(t, block);
+        StreetFurniture.Build(t, StreetFurniturePlan.Plan(layout));
         Harbour(t, layout);
         StuntField(t);
         return root;
-    }
-
-    private static void Ground(Transform parent, CityLayout layout)
-    {
-        var (min, max) = layout.Bounds;
-        var parts = new List<MeshPart>
-        {
-            // Land from the quay to well beyond the northern and side streets, a strip out to the stunt field.
-            CityMeshes.Box(new Vector3((min.X + max.X) / 2f, -0.25f, (CityLayout.QuayEdgeZ + max.Y + 120f) / 2f),
-                new Vector3(max.X - min.X + 240f, 0.5f, max.Y + 120f - CityLayout.QuayEdgeZ), Grass),
-        };
-        // Grass on to the stunt field's edge, so the player can walk out to it.
-        float landEnd = max.X + 120f, fieldStart = CityLayout.StuntFieldX - 20f;
-        if (fieldStart > landEnd)
-            parts.Add(CityMeshes.Box(new Vector3((landEnd + fieldStart) / 2f, -0.25f, parts[0].Transform.Translation.Z),
-                new Vector3(fieldStart - landEnd, 0.5f, parts[0].Transform.M33), Grass));
-        var ground = CityMeshes.Merged(parent, "Ground", parts);
-        foreach (var part in parts) AddBoxCollider(ground, part);
-    }
-
-    /// <summary>A static box collider matching an axis-aligned box part.</summary>
-    private static void AddBoxCollider(GameObject owner, MeshPart box)
-    {
-        var collider = owner.AddComponent<BoxCollider>();
-        collider.Center = box.Transform.Translation;
-        collider.Size = new Vector3(box.Transform.M11, box.Transform.M22, box.Transform.M33);
     }
 
     /// <summary>Static colliders of the buildings of a block, one box per building.</summary>
@@ -74,9 +49,9 @@ public static class CityScenery
         }
     }
 
-    // Asphalt over the grass, junctions over the asphalt, markings over both, each a few centimetres apart so the
-    // depth buffer keeps them apart from the air too.
-    private const float RoadTop = 0.04f, JunctionTop = 0.05f, MarkingY = 0.065f;
+    // Asphalt over the grass and markings over the asphalt, a few centimetres apart so the depth buffer keeps them
+    // apart from the air too. The streets stop at the junctions' squares, so no two asphalt layers overlap.
+    private const float RoadTop = 0.04f, MarkingY = 0.065f;
 
     private static void Streets(Transform parent, CityLayout layout)
     {
@@ -91,7 +66,7 @@ public static class CityScenery
             bool alongX = MathF.Abs(b.X - a.X) > MathF.Abs(b.Z - a.Z);
             float length = Vector3.Distance(a, b);
             float yaw = alongX ? 90f : 0f;
-            road.Add(CityMeshes.Box(mid + new Vector3(0f, RoadTop / 2f, 0f), new Vector3(edge.RoadWidth, RoadTop, length), Asphalt, yaw));
+            road.Add(CityMeshes.Box(mid + new Vector3(0f, RoadTop / 2f, 0f), new Vector3(edge.RoadWidth, RoadTop, length - 2f * CityLayout.HalfStreet), Asphalt, yaw));
             // Centre line, lane dashes and the two zebra crossings at the ends.
             float clear = edge.TotalWidth / 2f + 4f;
             marks.Add(CityMeshes.Box(mid + new Vector3(0f, MarkingY, 0f), new Vector3(0.25f, 0.01f, length - 2f * clear), CentreLine, yaw));
@@ -105,7 +80,7 @@ public static class CityScenery
                     marks.Add(CityMeshes.Box(end + inward * (edge.TotalWidth / 2f + 2f) + right * w + new Vector3(0f, MarkingY, 0f), new Vector3(0.6f, 0.01f, 3f), Paint, yaw));
         }
         foreach (var node in graph.Nodes)
-            road.Add(CityMeshes.Box(node.Position + new Vector3(0f, JunctionTop - RoadTop / 2f, 0f), new Vector3(2f * CityLayout.HalfStreet, RoadTop, 2f * CityLayout.HalfStreet), Asphalt));
+            road.Add(CityMeshes.Box(node.Position + new Vector3(0f, RoadTop / 2f, 0f), new Vector3(2f * CityLayout.HalfStreet, RoadTop, 2f * CityLayout.HalfStreet), Asphalt));
         // The markings share the asphalt's material: one draw per cell for both.
         road.AddRange(marks);
         CityMeshes.MergedByCell(parent, "Streets", road, CityLayout.Pitch);
@@ -223,13 +198,11 @@ public static class CityScenery
     private static void Park(List<MeshPart> parts, CityBlock block)
     {
         var rng = new RandomSource(block.Column * 31 + block.Row);
-        for (int i = 0; i < 26; i++)
+        for (int i = 0; i < 30; i++)
         {
             var p = new Vector3(rng.Range(block.Min.X + 3f, block.Max.X - 3f), 0.2f, rng.Range(block.Min.Y + 3f, block.Max.Y - 3f));
-            if (Vector3.Distance(p, block.Center) < 9f) continue;
-            float h = rng.Range(3f, 6f);
-            parts.Add(CityMeshes.Cylinder(p, 0.5f, h, new Color(0.4f, 0.27f, 0.15f)));
-            parts.Add(CityMeshes.Sphere(p + new Vector3(0f, h + 1.2f, 0f), rng.Range(3f, 5f), new Color(0.18f, rng.Range(0.4f, 0.55f), 0.16f)));
+            if (Vector3.Distance(p, block.Center) < 10f || MathF.Abs(p.X - block.Center.X) < 2.5f || MathF.Abs(p.Z - block.Center.Z) < 2.5f) continue; // the fountain and the paths
+            CityTrees.Add(parts, p, rng);
         }
         parts.Add(CityMeshes.Cylinder(block.Center + new Vector3(0f, 0.2f, 0f), 9f, 0.8f, Kerb));
         parts.Add(CityMeshes.Cylinder(block.Center + new Vector3(0f, 0.3f, 0f), 8f, 0.8f, new Color(0.25f, 0.5f, 0.7f)));
@@ -320,15 +293,17 @@ public static class CityScenery
 
     private static void StuntField(Transform parent)
     {
+        var (deckMin, deckMax) = CityGround.StuntDeck;
+        var deckCentre = (deckMin + deckMax) / 2f;
         var parts = new List<MeshPart>
         {
             // Deck top level with the ground, so the ramp levels' start points stand on it.
-            CityMeshes.Standing(new Vector3(CityLayout.StuntFieldX, -0.15f, 60f), new Vector3(40f, 0.15f, 560f), new Color(0.25f, 0.26f, 0.28f)),
+            CityMeshes.Standing(new Vector3(deckCentre.X, -0.15f, deckCentre.Y), new Vector3(deckMax.X - deckMin.X, 0.15f, deckMax.Y - deckMin.Y), new Color(0.25f, 0.26f, 0.28f)),
         };
         for (float z = -200f; z < 330f; z += 20f)
             foreach (var x in new[] { -19f, 19f })
                 parts.Add(CityMeshes.Standing(new Vector3(CityLayout.StuntFieldX + x, 0f, z), new Vector3(0.6f, 1f, 10f), z % 40f == 0f ? Color.Red : Color.White));
         var field = CityMeshes.Merged(parent, "StuntField", parts);
-        AddBoxCollider(field, parts[0]);
+        CityMeshes.AddBoxCollider(field, parts[0]);
     }
 }

@@ -8,7 +8,8 @@ using HarborCity.Kits.Traffic;
 namespace HarborCity.Game.content.city;
 
 /// <summary>
-/// Puts the city's traffic and pedestrians on its road graph: two lanes each way on every street (stop lines just
+/// Puts the city's traffic and pedestrians on its road graph: two lanes each way on every street (one where the
+/// parking strip takes the kerb lane, <see cref="KerbParking"/>; stop lines just
 /// before the zebra crossings), curves through every junction, lights with visible heads at the main junctions,
 /// a crossing at both ends of every street between two blocks, and the sidewalk rings round the blocks.
 /// </summary>
@@ -77,7 +78,21 @@ public static class CityTrafficBuilder
         var car = CarModels.Build($"TrafficCar{index + 1}", style, (paint * rng.Range(0.85f, 1.1f)) with { A = 1f }, parent);
         var (length, width) = style switch { CarStyle.Sports => (4.3f, 1.9f), CarStyle.Pickup => (5.2f, 2f), CarStyle.Suv => (4.7f, 2f), _ => (4.5f, 1.85f) };
         AddDriver(car, length, width, style == CarStyle.Sports ? 1100f : 1400f);
+        AddWheels(car);
         return car;
+    }
+
+    /// <summary>The model's four wheels roll with the car and the front pair steers toward its lane.</summary>
+    public static TrafficWheels AddWheels(GameObject car)
+    {
+        var wheels = car.AddComponent<TrafficWheels>();
+        wheels.wheels = new TrafficWheel[CarModels.WheelNames.Length];
+        for (int i = 0; i < wheels.wheels.Length; i++)
+        {
+            var mesh = car.Transform.Find(CarModels.WheelNames[i]);
+            wheels.wheels[i] = new TrafficWheel { mesh = mesh, radius = mesh?.LocalScale.X ?? 0.35f, steers = i < 2 };
+        }
+        return wheels;
     }
 
     /// <summary>The body box and the traffic driver of a car model of this size and mass.</summary>
@@ -108,6 +123,7 @@ public static class CityTrafficBuilder
         var network = new TrafficNetwork();
         var arriving = new List<(TrafficLane Lane, int Slot, Vector3 Dir)>[graph.Nodes.Count];
         var leaving = new List<(TrafficLane Lane, int Slot, Vector3 Dir)>[graph.Nodes.Count];
+        var parking = KerbParking.Strips(layout);
         for (int i = 0; i < graph.Nodes.Count; i++) { arriving[i] = new(); leaving[i] = new(); }
 
         foreach (var edge in graph.Edges)
@@ -119,6 +135,7 @@ public static class CityTrafficBuilder
                 TrafficLane? inner = null;
                 for (int slot = 0; slot < edge.LanesPerDirection; slot++)
                 {
+                    if (KerbParking.IsStripLane(parking, from, to, slot)) continue; // parked cars stand there
                     var (start, end) = edge.LaneLine(a, b, slot);
                     var lane = network.AddLane(new[] { start + dir * StopLine + Vector3.UnitY * RoadTop, end - dir * StopLine + Vector3.UnitY * RoadTop }, StreetSpeed);
                     if (inner is not null) TrafficNetwork.SideBySide(inner, lane);
@@ -148,6 +165,10 @@ public static class CityTrafficBuilder
                 if (inLane.Next.Count > 0) continue;
                 foreach (var (outLane, outSlot, outDir) in leaving[n])
                     if (outSlot == inSlot && Vector3.Dot(inDir, outDir) > -0.5f) network.Connect(inLane, outLane, TurnSpeed);
+                if (inLane.Next.Count > 0) continue;
+                // Its own lane is missing on the way it may go (the parking strip): into any lane of that way.
+                foreach (var (outLane, _, outDir) in leaving[n])
+                    if (Vector3.Dot(inDir, outDir) > -0.5f) network.Connect(inLane, outLane, TurnSpeed);
             }
         return network;
     }

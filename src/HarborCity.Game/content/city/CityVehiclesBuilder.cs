@@ -35,18 +35,15 @@ public static class CityVehiclesBuilder
 
     /// <summary>
     /// Builds everything under <paramref name="cityRoot"/> (cars, bike, glider) and at the scene's root (player,
-    /// camera rig, HUD canvas): six cars along the kerb by the layout's "PlayerStart", the bike at "MotorbikeSpot",
+    /// camera rig, HUD canvas): six cars in the parking strip by the layout's "PlayerStart" (<see cref="KerbParking"/>), the bike at "MotorbikeSpot",
     /// the glider at "HillLaunchPoint". Ground heights come from ray casts, so the city's colliders should exist first.
     /// </summary>
     public static CityVehicles Build(Transform cityRoot, CityLayout layout)
     {
         var start = layout.Place("PlayerStart");
-        // Along the kerb by the player's start, driver's doors towards the sidewalk, so the first car is a few
-        // steps away; the "CarPark" places are the mission cars'.
-        var spots = new List<(Vector3 Position, float Yaw)>();
-        var kerb = new Vector3(0f, 0f, 3.2f);
-        foreach (float along in new[] { 7f, -9f, 16f, -18f, 25f, -27f })
-            spots.Add((start.Position + kerb + new Vector3(along, 0f, 0f), start.Yaw + 180f));
+        // In the parking strip by the player's start, out of the traffic lanes, so the first car is a few steps
+        // away; the "CarPark" places are the mission cars'.
+        var spots = KerbParking.Spots(layout);
         var bike = layout.Places.FirstOrDefault(p => p.Name == "MotorbikeSpot");
         var glider = layout.Places.FirstOrDefault(p => p.Name == "HillLaunchPoint");
         return Build(cityRoot, start.Position, start.Yaw, spots,
@@ -70,6 +67,7 @@ public static class CityVehiclesBuilder
             car.displayName = shown;
             cars.Add(car);
         }
+        new GameObject("SkidMarks").AddComponent<SkidMarks>(); // world-space strips, at the scene root
         var motorbike = BikeBuilder.Build(cityRoot, Ground(bikeSpot), bikeYaw);
         var gliderObject = BuildGlider(cityRoot, Ground(gliderSpot), gliderYaw, player, user, hud);
         return new CityVehicles(player, user, input, rig, cars, motorbike, gliderObject, hud);

@@ -9,7 +9,7 @@ using HarborCity.Game.player;
 namespace HarborCity.Game.content.city;
 
 /// <summary>
-/// The fighting part of the on-foot HUD: the weapon button with the current weapon's icon and name, the weapon panel
+/// The fighting part of the on-foot HUD: the weapon button with the current weapon's name and rounds, the weapon panel
 /// (nine buttons, each with its lock as second child), the bat button (its ad icon first), the three throwable
 /// buttons with their stocks and ad icons, the pickup's watch-an-ad button and the finishing move's highlights.
 /// </summary>
@@ -23,13 +23,21 @@ public static class CombatHud
         var controls = canvas.Find("CharacterHud/PlayerControlPanel/CharacterControls")!;
 
         var weaponButton = UiKit.HudButton(controls, "WeaponButton", "", equip.OnWeaponBtnPress, UiKit.Anchor.TopRight, new Vector2(-420f, -85f), new Vector2(210f, 130f), new Color(0.1f, 0.12f, 0.18f, 0.8f));
+        // The name once, on top; under it each weapon's own line: a gun's rounds, nothing for the fists and the bat.
+        equip._WeaponName = UiKit.Label(weaponButton.Transform, "WeaponName", PlayerWeaponEquipHandler.DisplayName(0), UiKit.Anchor.Top, new Vector2(0f, -12f), new Vector2(200f, 50f), 28f, UiKit.Palette.Gold, bold: true);
         for (int i = 0; i < PlayerWeaponEquipHandler.WeaponCount; i++)
         {
-            var icon = UiKit.Label(weaponButton.Transform, $"Icon{i}", s_panelLabels[i], UiKit.Anchor.Top, new Vector2(0f, -38f), new Vector2(200f, 50f), 30f, UiKit.Palette.Gold, bold: true);
-            icon.GameObject.SetActive(i == 0);
-            equip._weaponImg[i] = icon.GameObject;
+            var line = UiKit.Label(weaponButton.Transform, $"Icon{i}", "", UiKit.Anchor.Bottom, new Vector2(0f, 12f), new Vector2(200f, 40f), 24f);
+            if (i is > PlayerWeaponEquipHandler.Fists and < PlayerWeaponEquipHandler.Bat)
+            {
+                var readout = line.GameObject.AddComponent<WeaponAmmoReadout>();
+                readout.equip = equip;
+                readout.weaponIndex = i;
+                readout.text = line;
+            }
+            line.GameObject.SetActive(i == 0);
+            equip._weaponImg[i] = line.GameObject;
         }
-        equip._WeaponName = UiKit.Label(weaponButton.Transform, "WeaponName", PlayerWeaponEquipHandler.WeaponNames[0], UiKit.Anchor.Bottom, new Vector2(0f, 24f), new Vector2(200f, 34f), 22f);
 
         equip.BatBtn = BatButton(controls, equip);
         BuildPanel(canvas, equip);

@@ -6,6 +6,7 @@ using HarborCity.Engine.Rendering;
 using HarborCity.Game.scenes;
 using HarborCity.Game.content.models;
 using HarborCity.Game.gameplay;
+using HarborCity.Game.vehicles;
 using HarborCity.Kits.CarPhysics;
 using HarborCity.Kits.Character;
 
@@ -95,11 +96,25 @@ public static class MissionCarsBuilder
         rc.engineTorque = UnlockedTorque;
         rc.wheels = Wheels(car, model.Transform);
         rc.Enabled = false;
+        Effects(car, model.Transform, rc);
         var success = car.AddComponent<LevelSuccess>();
         success.CarIndex = index;
         success.car_rc = rc;
         success.car_rg = body;
         return rc;
+    }
+
+    // The city car's lamps, engine sounds and skid marks, on the mission car's own wheels.
+    private static void Effects(GameObject car, Transform model, MissionCarController rc)
+    {
+        var fx = car.AddComponent<MissionCarEffects>();
+        CarBuilder.Lamps(model, fx.Lighting);
+        fx.MotorAudio = CarBuilder.AudioSourceOn(car.Transform, "MotorAudio");
+        fx.engineStart = VehicleSoundClips.EngineStart;
+        fx.engineStop = VehicleSoundClips.EngineStop;
+        fx.slipLimit = rc.slipLimit;
+        fx.wheels = rc.wheels.Select(w => w.collider).ToArray();
+        fx.wheelEffects = fx.wheels.Select(w => w?.GameObject.AddComponent<WheelEffects>()).ToArray();
     }
 
     // Child 0: the ring that marks a parked mission car; and the volume that offers it.

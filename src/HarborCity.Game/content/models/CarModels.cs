@@ -33,6 +33,9 @@ public static class CarModels
     {
         MeshPart.At(MeshFactory.Cylinder(1f, 1f, 18, "Tyre"), Vector3.Zero, Quaternion.Identity, Vector3.One, new Color(0.08f, 0.08f, 0.09f)),
         MeshPart.At(MeshFactory.Cylinder(0.6f, 1f, 12, "Rim"), Vector3.Zero, Quaternion.Identity, new Vector3(1f, 1.04f, 1f), new Color(0.7f, 0.71f, 0.74f)),
+        // Two dark spokes across the rim's faces, so a rolling wheel is seen to turn.
+        MeshPart.At(MeshFactory.Box(new Vector3(1.15f, 1.08f, 0.16f), "Spoke"), Vector3.Zero, Quaternion.Identity, Vector3.One, new Color(0.22f, 0.22f, 0.24f)),
+        MeshPart.At(MeshFactory.Box(new Vector3(0.16f, 1.08f, 1.15f), "Spoke"), Vector3.Zero, Quaternion.Identity, Vector3.One, new Color(0.22f, 0.22f, 0.24f)),
     });
 
     /// <summary>Height of the underside of a style's roof above the car's origin (m).</summary>
