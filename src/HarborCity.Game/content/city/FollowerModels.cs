@@ -88,10 +88,13 @@ public static class FollowerModels
         return drone;
     }
 
-    /// <summary>A gull gliding along +Z with its wings held in a shallow V, at <paramref name="position"/> in its parent.</summary>
+    /// <summary>
+    /// A gull gliding with its wings held in a shallow V at <paramref name="position"/>, heading <paramref name="yaw"/>
+    /// degrees from +Z and rolled <paramref name="bank"/> degrees (negative dips the right wing).
+    /// </summary>
     public static void Gull(List<MeshPart> parts, Vector3 position, float yaw, float bank)
     {
-        var turn = Matrix4x4.CreateFromQuaternion(Quaternion.CreateFromAxisAngle(Vector3.UnitZ, bank * MathF.PI / 180f) * CityMeshes.Yaw(yaw))
+        var turn = Matrix4x4.CreateRotationZ(bank * MathF.PI / 180f) * Matrix4x4.CreateFromQuaternion(CityMeshes.Yaw(yaw))
             * Matrix4x4.CreateTranslation(position);
         var own = new List<MeshPart>
         {
