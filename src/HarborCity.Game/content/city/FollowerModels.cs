@@ -21,7 +21,7 @@ public static class FollowerModels
     private static readonly Color Beak = new(0.95f, 0.75f, 0.15f);
 
     /// <summary>Height of the tripod's head over its feet.</summary>
-    public const float TripodHeight = 1.55f;
+    public const float TripodHeight = 1.7f;
 
     /// <summary>A rod of a six-sided pole from one point to another.</summary>
     public static MeshPart Rod(Vector3 from, Vector3 to, float diameter, Color color)
@@ -43,14 +43,14 @@ public static class FollowerModels
         for (int k = 0; k < 3; k++)
         {
             float a = k * MathF.PI * 2f / 3f;
-            legs.Add(Rod(new Vector3(MathF.Sin(a) * 0.65f, 0f, MathF.Cos(a) * 0.65f), top, 0.05f, Dark));
+            legs.Add(Rod(new Vector3(MathF.Sin(a) * 0.75f, 0f, MathF.Cos(a) * 0.75f), top, 0.07f, Dark));
         }
         legs.Add(CityMeshes.Cylinder(top, 0.16f, 0.1f, Metal));
         CityMeshes.Merged(root.Transform, "Tripod", legs).GetComponent<MeshRenderer>()!.IsStatic = false;
 
         var head = CityMeshes.Empty(root.Transform, "Head", new Vector3(0f, TripodHeight, 0f), world: false);
         var lensAlongZ = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
-        CityMeshes.Merged(head.Transform, "Camera", new List<MeshPart>
+        var body = CityMeshes.Merged(head.Transform, "Camera", new List<MeshPart>
         {
             CityMeshes.Box(new Vector3(0f, 0.2f, -0.05f), new Vector3(0.3f, 0.36f, 0.62f), Dark),
             CityMeshes.Box(new Vector3(0f, 0.41f, 0.02f), new Vector3(0.08f, 0.06f, 0.4f), Dark), // handle
@@ -58,8 +58,12 @@ public static class FollowerModels
             MeshPart.At(CityMeshes.UnitCylinder, new Vector3(0f, 0.2f, 0.54f), lensAlongZ, new Vector3(0.17f, 0.02f, 0.17f), Glass),
             CityMeshes.Box(new Vector3(-0.2f, 0.28f, -0.2f), new Vector3(0.1f, 0.12f, 0.18f), Dark), // viewfinder
             CityMeshes.Box(new Vector3(0f, 0.36f, 0.22f), new Vector3(0.06f, 0.05f, 0.06f), Tally),
+            CityMeshes.Box(new Vector3(0f, 0.2f, -0.05f), new Vector3(0.31f, 0.08f, 0.5f), NewsRed), // the channel's band
             Rod(new Vector3(0.1f, 0.05f, -0.3f), new Vector3(0.35f, -0.2f, -0.85f), 0.04f, Metal), // pan bar
-        }).GetComponent<MeshRenderer>()!.IsStatic = false;
+        });
+        // A broadcast camera, larger than a hand-held one, so it reads from the track.
+        body.Transform.LocalScale = new Vector3(1.4f);
+        body.GetComponent<MeshRenderer>()!.IsStatic = false;
         return head;
     }
 
