@@ -17,7 +17,8 @@ namespace HarborCity.Bench;
 /// carried ahead of the chase camera). Median and 99th percentile of the whole frame (engine step, scene, UI,
 /// swap, GPU finished), draws, triangles and vertices, the pass profile, and our scene pass against raw raylib.
 /// Set HC_BENCH_SHOTS to a folder to save a screenshot at three fixed poses of each route, HC_BENCH_SIZE=WxH
-/// to measure another window size (the budgets are for 1280×720).
+/// to measure another window size (the budgets are for 1280×720), HC_BENCH_SLOW=1 to list the slowest frames with
+/// what happened in them, HC_BENCH_ROUTES_ONLY=1 to skip the pass profile and the raw raylib comparison.
 /// Needs a display: run under xvfb-run -a -s "-screen 0 1280x720x24".
 /// </summary>
 public sealed class CityRenderBenchmark : IBenchmark
@@ -47,10 +48,12 @@ public sealed class CityRenderBenchmark : IBenchmark
             if (!runtime.Scenes.LoadNow(GameScenes.CityGameplay)) { Console.Error.WriteLine($"{Name}: the city did not load"); return false; }
             for (int i = 0; i < Warmup; i++) DrawFrame(runtime, frame, null);
             string? shots = Environment.GetEnvironmentVariable("HC_BENCH_SHOTS");
+            bool routesOnly = Environment.GetEnvironmentVariable("HC_BENCH_ROUTES_ONLY") is { Length: > 0 };
             foreach (var route in new[] { CityRoute.OnFoot(), CityRoute.Driving() })
             {
                 var place = new RoutePlacer(route, carried: route.Name == "driving" ? FindCar() : null);
                 ok &= MeasureRoute(report, runtime, frame, route, place, shots);
+                if (routesOnly) continue;
                 RenderPassProfile.Run(report, $"{Name} {route.Name}", runtime, frame, place.Place);
                 ok &= RawComparison.Run(report, $"{Name} {route.Name}", runtime, frame.Scene, CompareFrames, place.Place);
             }
@@ -86,6 +89,7 @@ public sealed class CityRenderBenchmark : IBenchmark
         int pose = 0;
         Action placeNow = () => place.Place(pose, Frames);
         using var sampler = AllocationSampler.FromEnvironment();
+        var slow = SlowFrameLog.FromEnvironment();
         sampler?.Start();
         long bytesBefore = GC.GetTotalAllocatedBytes(precise: true);
         int gcBefore = GC.CollectionCount(0);
@@ -94,9 +98,11 @@ public sealed class CityRenderBenchmark : IBenchmark
             string? shot = shots is not null && i % (Frames / 3) == Frames / 6 ? Path.Combine(shots, $"{route.Name.Replace(' ', '-')}-{i / (Frames / 3)}.png") : null;
             pose = i;
             sw.Restart();
-            DrawFrame(runtime, frame, placeNow, shot);
+            int rebuilds = frame.Scene.ListRebuilds, collections0 = GC.CollectionCount(0);
+            DrawFrame(runtime, frame, placeNow, shot, slow);
             if (shot is null) ms.Add(sw.Elapsed.TotalMilliseconds);
             var s = frame.Scene;
+            if (shot is null) slow?.End(i, s.CamerasDrawn, s.ListRebuilds != rebuilds, GC.CollectionCount(0) != collections0, s.DrawCalls, s.TrianglesDrawn);
             draws += s.DrawCalls;
             triangles += s.TrianglesDrawn;
             vertices += s.VerticesDrawn;
@@ -105,6 +111,7 @@ public sealed class CityRenderBenchmark : IBenchmark
         double bytes = (GC.GetTotalAllocatedBytes(precise: true) - bytesBefore) / (double)Frames;
         int collections = GC.CollectionCount(0) - gcBefore;
         sampler?.Stop(n);
+        slow?.Print(n);
         process.Refresh();
         double cpu = (process.TotalProcessorTime - cpuBefore).TotalMilliseconds / Frames;
         report.Figure(n, $"route: {route.Length:0} m in {Frames} poses", Frames, "frames");
@@ -139,13 +146,16 @@ public sealed class CityRenderBenchmark : IBenchmark
     }
 
     /// <summary>One whole window frame, finished on the GPU; the camera is placed after the engine step.</summary>
-    private static void DrawFrame(Runtime runtime, DesktopFrame frame, Action? pose, string? shot = null)
+    private static void DrawFrame(Runtime runtime, DesktopFrame frame, Action? pose, string? shot = null, SlowFrameLog? slow = null)
     {
+        slow?.Begin();
         runtime.Step(1f / 60f);
         pose?.Invoke();
         frame.Update();
+        slow?.Stepped();
         Raylib.BeginDrawing();
         frame.Draw();
+        slow?.Drawn();
         if (shot is not null) ScreenshotWriter.Save(shot);
         Raylib.EndDrawing();
         RenderPassProfile.FinishGpu();

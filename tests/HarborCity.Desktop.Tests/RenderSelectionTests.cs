@@ -89,5 +89,41 @@ public sealed class RenderSelectionTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_renderer_that_comes_back_keeps_its_entry_and_a_destroyed_ones_entry_serves_a_new_renderer_afresh()
+    {
+        var paint = new Material("Paint", new Color(0.2f, 0.4f, 0.9f));
+        var car = Box(new Vector3(5f, 0f, 5f), paint, isStatic: false);
+        var debris = Box(new Vector3(-40f, 0f, 0f), paint, isStatic: false);
+        _host.Step();
+        var lists = new RenderLists();
+        lists.Update(World.Renderers);
+        var carEntry = lists.Single.Single(e => e.Renderer == car);
+        var debrisEntry = lists.Single.Single(e => e.Renderer == debris);
+
+        car.GameObject.SetActive(false);
+        _host.Step();
+        lists.Update(World.Renderers);
+        car.GameObject.SetActive(true);
+        _host.Step();
+        lists.Update(World.Renderers);
+        Assert.Same(carEntry, lists.Single.Single(e => e.Renderer == car));
+
+        GameObject.Destroy(debris.GameObject);
+        _host.Step();
+        lists.Update(World.Renderers);
+        var fresh = Box(new Vector3(60f, 0f, 20f), paint, isStatic: false);
+        _host.Step();
+        lists.Update(World.Renderers);
+        var entry = lists.Single.Single(e => e.Renderer == fresh);
+        Assert.Same(debrisEntry, entry);
+        Assert.DoesNotContain(lists.Single, e => e.Renderer == debris);
+        // The new renderer's own pose, not the one the entry held before.
+        entry.Refresh();
+        Assert.True(Vector3.Distance(new Vector3(60f, 0f, 20f), entry.Center) < 1f);
+        Assert.Null(entry.ShadowAnchor);
+        Assert.False(entry.ShadowAnchorKnown);
+    }
+
     public void Dispose() => _host.Dispose();
 }

@@ -28,14 +28,15 @@ public sealed class FlareDrawer
             var at3 = flare.Transform.RenderPosition;
             var p = camera.WorldToScreenPoint(at3);
             bool facing = !flare.FacesForward || Vector3.Dot(flare.Transform.RenderForward, eye - at3) > 0f;
-            bool visible = flare.IsActiveAndEnabled && facing && p.Z > camera.NearClip && p.Z < camera.FarClip
+            float near = flare.DistanceFactor(Vector3.Distance(eye, at3));
+            bool visible = flare.IsActiveAndEnabled && facing && near > 0f && p.Z > camera.NearClip && p.Z < camera.FarClip
                 && p.X >= view.X && p.X <= view.X + view.Width && p.Y >= view.Y && p.Y <= view.Y + view.Height
                 && !flare.IsHiddenFrom(eye);
             _fade.TryGetValue(flare, out float fade);
             fade = Math.Clamp(fade + (visible ? 1f : -1f) * MathF.Max(flare.FadeSpeed, 0.01f) * dt, 0f, 1f);
             _fade[flare] = fade;
             if (fade <= 0f || p.Z <= 0f) continue;
-            float strength = Math.Clamp(flare.Brightness, 0f, 4f) * fade;
+            float strength = Math.Clamp(flare.Brightness, 0f, 4f) * fade * near;
             var (r, g, b, _) = flare.Color.ToBytes();
             var at = new Vector2(p.X, p.Y);
             var glow = new Color(r, g, b, (byte)Math.Clamp(200 * strength, 0f, 255f));

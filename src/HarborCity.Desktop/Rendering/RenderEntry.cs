@@ -10,11 +10,37 @@ public sealed class RenderEntry
     private int _version = -1;
     private Mesh? _mesh;
 
+    private MeshRenderer? _renderer;
+
     /// <summary>Creates the entry for a renderer.</summary>
-    public RenderEntry(MeshRenderer renderer) { Renderer = renderer; }
+    public RenderEntry(MeshRenderer renderer) { _renderer = renderer; }
 
     /// <summary>The renderer.</summary>
-    public MeshRenderer Renderer { get; }
+    public MeshRenderer Renderer => _renderer ?? throw new InvalidOperationException("RenderEntry: released entry has no renderer.");
+
+    /// <summary>Whether <see cref="ShadowAnchor"/> has been looked up for this renderer.</summary>
+    public bool ShadowAnchorKnown;
+
+    /// <summary>The body whose feet this renderer's shadow falls at (null: it casts none); the shadow pass fills it in.</summary>
+    public HarborCity.Engine.Transform? ShadowAnchor;
+
+    /// <summary>Makes a released entry the entry of another renderer.</summary>
+    public void Reuse(MeshRenderer renderer)
+    {
+        _renderer = renderer;
+        _version = -1;
+        _mesh = null;
+    }
+
+    /// <summary>Lets go of the renderer and everything looked up for it (the entry holds nothing of a gone object).</summary>
+    public void Release()
+    {
+        _renderer = null;
+        _mesh = null;
+        Group = null;
+        ShadowAnchor = null;
+        ShadowAnchorKnown = false;
+    }
 
     /// <summary>Model matrix as raylib takes it: X mirrored into OpenGL's frame, transposed into raylib's layout.</summary>
     public Matrix4x4 GlMatrix;

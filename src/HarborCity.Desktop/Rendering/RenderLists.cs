@@ -21,8 +21,8 @@ public sealed class RenderLists
 
     private readonly Dictionary<MeshRenderer, RenderEntry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<(Mesh, Material, int Layer, int X, int Z), StaticBatch> _batchByKey = new();
-    private readonly HashSet<MeshRenderer> _seen = new(ReferenceEqualityComparer.Instance);
     private readonly List<MeshRenderer> _gone = new();
+    private readonly Stack<RenderEntry> _spareEntries = new();
     private readonly List<(Mesh, Material, int Layer, int X, int Z)> _emptyKeys = new();
     private readonly Dictionary<(int X, int Z), StaticCell> _cellByKey = new();
     private int _version = -1;
@@ -40,6 +40,9 @@ public sealed class RenderLists
     /// <summary>Transparent renderers, drawn after the opaque ones.</summary>
     public List<RenderEntry> Transparent { get; } = new();
 
+    /// <summary>How many times the lists were rebuilt so far (for finding slow frames).</summary>
+    public int Rebuilds { get; private set; }
+
     /// <summary>Batches dropped by the last rebuilds, for the renderer to free their GPU buffers.</summary>
     public List<StaticBatch> Retired { get; } = new();
 
@@ -49,6 +52,14 @@ public sealed class RenderLists
         var key = ((int)MathF.Floor(entry.Center.X / SingleCellSize), (int)MathF.Floor(entry.Center.Z / SingleCellSize));
         if (!_cellByKey.TryGetValue(key, out var cell)) _cellByKey[key] = cell = new StaticCell();
         cell.Entries.Add(entry);
+    }
+
+    // Entries of destroyed renderers serve new ones, so debris and effects that come and go allocate none here.
+    private RenderEntry NewEntry(MeshRenderer renderer)
+    {
+        if (!_spareEntries.TryPop(out var entry)) return new RenderEntry(renderer);
+        entry.Reuse(renderer);
+        return entry;
     }
 
     /// <summary>The ground cell of a world point.</summary>
@@ -63,15 +74,14 @@ public sealed class RenderLists
         if (renderers.Version == _version && !_dirty) return;
         _version = renderers.Version;
         _dirty = false;
+        Rebuilds++;
         Batches.Clear(); Single.Clear(); Transparent.Clear(); StaticCells.Clear();
         foreach (var c in _cellByKey.Values) c.Entries.Clear();
         foreach (var b in _batchByKey.Values) b.Entries.Clear();
-        _seen.Clear();
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            _seen.Add(r);
-            if (!_entries.TryGetValue(r, out var entry)) _entries[r] = entry = new RenderEntry(r);
+            if (!_entries.TryGetValue(r, out var entry)) _entries[r] = entry = NewEntry(r);
             var material = r.Material;
             if (r.Mesh is null || material is null) { Single.Add(entry); continue; }
             if (material.Transparent) { Transparent.Add(entry); continue; }
@@ -94,8 +104,9 @@ public sealed class RenderLists
         }
         foreach (var cell in _cellByKey.Values)
             if (cell.Entries.Count > 0) { cell.Refresh(force: true); StaticCells.Add(cell); }
-        foreach (var r in _entries.Keys) if (!_seen.Contains(r)) _gone.Add(r);
-        foreach (var r in _gone) _entries.Remove(r);
+        // A renderer that leaves (deactivated, pooled) keeps its entry for when it comes back; only destroyed ones are let go.
+        foreach (var r in _entries.Keys) if (r.IsDestroyed) _gone.Add(r);
+        foreach (var r in _gone) if (_entries.Remove(r, out var e)) { e.Release(); _spareEntries.Push(e); }
         _gone.Clear();
         // Too-small groups are kept while they have members, so a rebuild (a car or debris coming and going)
         // does not make them anew; their GPU buffer, if any, is freed. Empty ones are let go.

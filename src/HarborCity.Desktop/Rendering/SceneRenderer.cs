@@ -24,6 +24,11 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<(HarborCity.Engine.Rendering.Mesh, HarborCity.Engine.Rendering.Material)> _staleGroups = new();
     private long _frames;
 
+    /// <summary>Objects whose bounding sphere would cover less than this many pixels of radius are not drawn.</summary>
+    private const float TinyPixelRadius = 0.5f;
+    // (Radius / distance)² below which an object is under TinyPixelRadius in the current camera's picture.
+    private float _tinyPerDistance2;
+
     /// <summary>Frames after which a moving group nobody drew is dropped, so it holds no mesh of a gone scene.</summary>
     private const int MovingGroupLifetime = 300;
     private readonly GpuMeshCache _meshes = new();
@@ -40,6 +45,12 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<EngineCamera> _cameras = new();
     private readonly Dictionary<EngineCamera, RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
     private readonly List<EngineCamera> _staleTargets = new();
+    private readonly Dictionary<EngineCamera, TexturePicture> _pictures = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Frames a texture camera's picture is spread over, near things first, so no one frame pays for all of it.</summary>
+    public const int PictureParts = 3;
+    // Texture names drawn on some surface this frame and the last: a texture camera whose picture nobody showed is not redrawn.
+    private HashSet<string> _sampledNow = new(StringComparer.Ordinal), _sampledBefore = new(StringComparer.Ordinal);
 
     /// <summary>Creates the renderer (needs the window).</summary>
     public SceneRenderer(GpuTextureCache textures)
@@ -63,17 +74,25 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Vertices submitted in the last frame (every instance counted).</summary>
     public long VerticesDrawn { get; private set; }
 
+    /// <summary>Cameras drawn in the last frame (a render-to-texture camera counts when it drew).</summary>
+    public int CamerasDrawn { get; private set; }
+
+    /// <summary>How many times the render lists were rebuilt so far.</summary>
+    public int ListRebuilds => _lists.Rebuilds;
+
     /// <summary>Milliseconds per pass of the last frame.</summary>
     public RenderPassTimes Times { get; } = new();
 
     /// <summary>Draws every camera of the world into the window (call between BeginDrawing and EndDrawing).</summary>
     public void Render(RenderWorld world, int width, int height, float dt)
     {
-        DrawCalls = ObjectsDrawn = ObjectsCulled = 0;
-        if (++_frames % MovingGroupLifetime == 0) { DropStaleGroups(); _shadows.Prune(); }
+        DrawCalls = ObjectsDrawn = ObjectsCulled = CamerasDrawn = 0;
+        if (++_frames % MovingGroupLifetime == 0) DropStaleGroups();
         TrianglesDrawn = VerticesDrawn = 0;
         Times.Clear();
         Times.Start();
+        (_sampledBefore, _sampledNow) = (_sampledNow, _sampledBefore);
+        _sampledNow.Clear();
         _lists.Update(world.Renderers);
         SortCameras(world.Cameras);
         if (_cameras.Count == 0) Raylib.ClearBackground(ToRaylib(world.Environment.SkyHorizonColor));
@@ -81,6 +100,7 @@ public sealed class SceneRenderer : IDisposable
         {
             var view = ViewRectangle(camera, width, height);
             if (view.Width < 1 || view.Height < 1) continue;
+            if (camera.TargetTextureName is { } picture && !camera.RenderOnce) { DrawPicturePart(world, camera, view, picture); continue; }
             var effects = PostProcess.SettingsOf(camera);
             bool keep = camera.RenderOnce || camera.TargetTextureName is not null;
             if (effects.Any || keep)
@@ -89,7 +109,7 @@ public sealed class SceneRenderer : IDisposable
                 if (!(camera.RenderOnce && camera.HasRendered))
                 {
                     Raylib.BeginTextureMode(target);
-                    DrawCamera(world, camera, new Rectangle(0, 0, view.Width, view.Height), (int)view.Height, clearAll: true);
+                    DrawCamera(world, camera, CameraPose.Of(camera), new Rectangle(0, 0, view.Width, view.Height), (int)view.Height, clearAll: true);
                     Raylib.EndTextureMode();
                     camera.NotifyRendered();
                 }
@@ -99,7 +119,7 @@ public sealed class SceneRenderer : IDisposable
             }
             else
             {
-                DrawCamera(world, camera, view, height, clearAll: view.Width >= width && view.Height >= height);
+                DrawCamera(world, camera, CameraPose.Of(camera), view, height, clearAll: view.Width >= width && view.Height >= height);
                 camera.NotifyRendered();
             }
             _flares.Draw(world.Flares, camera, view, dt);
@@ -109,25 +129,61 @@ public sealed class SceneRenderer : IDisposable
         DropTargetsOfGoneCameras(world.Cameras);
     }
 
-    private void DrawCamera(RenderWorld world, EngineCamera camera, Rectangle view, int surfaceHeight, bool clearAll)
+    /// <summary>
+    /// One part of the picture of a camera that draws into a named texture, from the pose the picture began with;
+    /// the camera is told it rendered when the picture is whole. A picture no surface showed last frame is not
+    /// begun again: the old one stays until its texture is on screen, which costs that frame a picture a beat old.
+    /// </summary>
+    private void DrawPicturePart(RenderWorld world, EngineCamera camera, Rectangle view, string name)
     {
-        if (camera.ClearsView && camera.ClearsToSky) SkyDrawer.Draw(camera, world.Environment, view);
-        else if (camera.ClearsView)
+        int w = (int)view.Width, h = (int)view.Height;
+        var picture = PictureFor(camera, w, h);
+        if (picture.NextPart == 0)
         {
-            if (clearAll) Raylib.ClearBackground(ToRaylib(camera.ClearColor));
-            else
-            {
-                Raylib.BeginScissorMode((int)view.X, (int)view.Y, (int)view.Width, (int)view.Height);
-                Raylib.ClearBackground(ToRaylib(camera.ClearColor));
-                Raylib.EndScissorMode();
-            }
+            if (picture.HasPicture && !_sampledBefore.Contains(name)) return;
+            picture.Pose = CameraPose.Of(camera);
         }
-        var t = camera.Transform;
-        Vector3 position = t.Position;
-        var rlCamera = new Camera3D(FrameLighting.Mirror(position), FrameLighting.Mirror(position + t.Forward),
-            FrameLighting.Mirror(t.Up), camera.FieldOfView, CameraProjection.Perspective);
+        // The first picture is drawn whole, so no surface waits frames for its texture.
+        int parts = picture.HasPicture ? PictureParts : 1;
+        Raylib.BeginTextureMode(picture.Back);
+        DrawCamera(world, camera, picture.Pose, new Rectangle(0, 0, w, h), h, clearAll: true, picture.NextPart, parts);
+        Raylib.EndTextureMode();
+        if (!picture.PartDone(parts)) return;
+        _textures.SetNamed(name, picture.Front.Texture);
+        camera.NotifyRendered();
+    }
+
+    private TexturePicture PictureFor(EngineCamera camera, int width, int height)
+    {
+        if (_pictures.TryGetValue(camera, out var p))
+        {
+            if (p.Width == width && p.Height == height) return p;
+            p.Dispose();
+        }
+        return _pictures[camera] = new TexturePicture(width, height);
+    }
+
+    private void NoteSampled(HarborCity.Engine.Rendering.Material m)
+    {
+        if (m.TextureName is { } name && _pictures.Count > 0) _sampledNow.Add(name);
+    }
+
+    /// <summary>
+    /// Draws a camera's view from a pose; with <paramref name="parts"/> above one, only part <paramref name="part"/>:
+    /// the first clears and draws the batches, each draws its share of the singles nearest first, the last the
+    /// shadows and transparent things.
+    /// </summary>
+    private void DrawCamera(RenderWorld world, EngineCamera camera, in CameraPose pose, Rectangle view, int surfaceHeight, bool clearAll, int part = 0, int parts = 1)
+    {
+        CamerasDrawn++;
+        if (part == 0) Clear(world, camera, view, clearAll);
+        Vector3 position = pose.Position;
+        var rlCamera = new Camera3D(FrameLighting.Mirror(position), FrameLighting.Mirror(position + pose.Forward),
+            FrameLighting.Mirror(pose.Up), camera.FieldOfView, CameraProjection.Perspective);
         float aspect = view.Width / view.Height;
-        var frustum = Frustum.FromViewProjection(camera.ViewMatrix * camera.ProjectionMatrix(aspect));
+        float tiny = TinyPixelRadius * 2f * MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * MathF.PI / 360f) / view.Height;
+        _tinyPerDistance2 = tiny * tiny;
+        var frustum = Frustum.FromViewProjection(pose.View * camera.ProjectionMatrix(aspect));
 
         Raylib.BeginMode3D(rlCamera);
         Rlgl.Viewport((int)view.X, surfaceHeight - (int)(view.Y + view.Height), (int)view.Width, (int)view.Height);
@@ -140,24 +196,40 @@ public sealed class SceneRenderer : IDisposable
         _instancedSunOnly.SetFrame(_lighting);
 
         Times.Lap(RenderPass.Prepare);
-        DrawBatches(camera, frustum, position);
+        if (part == 0) DrawBatches(camera, frustum, position);
         Rlgl.DrawRenderBatchActive();
         Times.Lap(RenderPass.Batches);
-        DrawOpaqueSingles(camera, frustum, position);
+        DrawOpaqueSingles(camera, frustum, position, part, parts);
         Rlgl.DrawRenderBatchActive();
         Times.Lap(RenderPass.Singles);
-        if (camera.DrawsShadows)
+        bool last = part == parts - 1;
+        if (last && camera.DrawsShadows)
         {
             DrawCalls += _shadows.Draw(_visibleSingles, position, _lighting.SunDirection, _meshes, Math.Max(camera.NearClip, 0.01f), camera.FarClip);
             Rlgl.DrawRenderBatchActive();
         }
         Times.Lap(RenderPass.Shadows);
         Rlgl.DisableDepthMask();
-        DrawTransparent(camera, frustum, position);
+        if (last) DrawTransparent(camera, frustum, position);
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
         Times.Lap(RenderPass.Transparent);
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+
+    private static void Clear(RenderWorld world, EngineCamera camera, Rectangle view, bool clearAll)
+    {
+        if (camera.ClearsView && camera.ClearsToSky) SkyDrawer.Draw(camera, world.Environment, view);
+        else if (camera.ClearsView)
+        {
+            if (clearAll) Raylib.ClearBackground(ToRaylib(camera.ClearColor));
+            else
+            {
+                Raylib.BeginScissorMode((int)view.X, (int)view.Y, (int)view.Width, (int)view.Height);
+                Raylib.ClearBackground(ToRaylib(camera.ClearColor));
+                Raylib.EndScissorMode();
+            }
+        }
     }
 
     private static void SetProjection(EngineCamera camera, float aspect)
@@ -177,7 +249,8 @@ public sealed class SceneRenderer : IDisposable
         int layer = e.Renderer.GameObject.Layer;
         if (!camera.DrawsLayer(layer)) return false;
         float limit = camera.CullDistanceFor(layer) + e.Radius;
-        if (Vector3.DistanceSquared(e.Center, eye) > limit * limit || !frustum.Intersects(e.Center, e.Radius))
+        float d2 = Vector3.DistanceSquared(e.Center, eye);
+        if (d2 > limit * limit || e.Radius * e.Radius < _tinyPerDistance2 * d2 || !frustum.Intersects(e.Center, e.Radius))
         {
             ObjectsCulled++;
             return false;
@@ -192,6 +265,7 @@ public sealed class SceneRenderer : IDisposable
         {
             var mesh = _meshes.Get(batch.Mesh);
             var material = _materials.Get(batch.Material);
+            NoteSampled(batch.Material);
             if (_instanced.IsValid) material.Shader = _instanced.Shader;
             _instanced.SetLights(_lighting, _lighting.Select(batch.Center, batch.Radius));
             _instanced.SetSurface(GpuMaterialCache.Emission(batch.Material), GpuMaterialCache.TextureTransform(batch.Material));
@@ -253,7 +327,7 @@ public sealed class SceneRenderer : IDisposable
     /// Opaque singles nearest first by their far side, so small near things hide ground before it is shaded.
     /// Static ones are culled cell first: a cell out of the view or beyond the far clip skips its members' tests.
     /// </summary>
-    private void DrawOpaqueSingles(EngineCamera camera, in Frustum frustum, Vector3 eye)
+    private void DrawOpaqueSingles(EngineCamera camera, in Frustum frustum, Vector3 eye, int part, int parts)
     {
         _visibleSingles.Clear();
         float far = camera.FarClip;
@@ -274,10 +348,16 @@ public sealed class SceneRenderer : IDisposable
             ConsiderSingle(e, camera, frustum, eye);
         }
         GroupMovingSingles();
-        foreach (var e in _visibleSingles)
+        int n = _visibleSingles.Count, from = n * part / parts, to = n * (part + 1) / parts;
+        for (int i = 0; i < n; i++)
         {
-            if (e.Group is not { } group) { DrawSingle(e); continue; }
-            if (!group.Drawn) DrawGroup(group);
+            var e = _visibleSingles[i];
+            bool ours = i >= from && i < to;
+            if (e.Group is not { } group) { if (ours) DrawSingle(e); continue; }
+            if (group.Drawn) continue;
+            // A group goes with the part of its nearest member.
+            if (ours) DrawGroup(group);
+            else group.Drawn = true;
         }
         foreach (var g in _usedGroups) { foreach (var e in g.Members) e.Group = null; g.Members.Clear(); g.Drawn = false; }
         _usedGroups.Clear();
@@ -320,6 +400,7 @@ public sealed class SceneRenderer : IDisposable
     {
         group.Drawn = true;
         var m = group.Material;
+        NoteSampled(m);
         var mesh = _meshes.Get(group.Mesh);
         var material = _materials.Get(m);
         var (center, radius) = group.TakeMatrices();
@@ -362,6 +443,7 @@ public sealed class SceneRenderer : IDisposable
     private unsafe void DrawSingle(RenderEntry e)
     {
         var m = e.Renderer.Material!;
+        NoteSampled(m);
         var mesh = _meshes.Get(e.Renderer.Mesh!);
         var material = _materials.Get(m);
         ulong lights = _lighting.Select(e.Center, e.Radius);
@@ -425,9 +507,12 @@ public sealed class SceneRenderer : IDisposable
 
     private void DropTargetsOfGoneCameras(LiveList<EngineCamera> cameras)
     {
-        if (_targets.Count == 0) return;
+        if (_targets.Count == 0 && _pictures.Count == 0) return;
         foreach (var c in _targets.Keys) if (c.IsDestroyed) _staleTargets.Add(c);
         foreach (var c in _staleTargets) { Raylib.UnloadRenderTexture(_targets[c]); _targets.Remove(c); }
+        _staleTargets.Clear();
+        foreach (var c in _pictures.Keys) if (c.IsDestroyed) _staleTargets.Add(c);
+        foreach (var c in _staleTargets) if (_pictures.Remove(c, out var p)) p.Dispose();
         _staleTargets.Clear();
         _ = cameras;
     }
@@ -444,6 +529,8 @@ public sealed class SceneRenderer : IDisposable
     {
         foreach (var t in _targets.Values) Raylib.UnloadRenderTexture(t);
         _targets.Clear();
+        foreach (var p in _pictures.Values) p.Dispose();
+        _pictures.Clear();
         _materials.Dispose();
         _instancedDrawer.Dispose();
         _meshes.Dispose();

@@ -52,8 +52,6 @@ public sealed class ShadowPass : IDisposable
         """;
 
     private readonly Dictionary<Transform, int> _stacked = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<RenderEntry, Transform?> _anchors = new(ReferenceEqualityComparer.Instance);
-    private readonly List<RenderEntry> _gone = new();
     private readonly Shader _shader;
     private Raylib_cs.Material _material;
     private readonly bool _valid;
@@ -107,22 +105,15 @@ public sealed class ShadowPass : IDisposable
     }
 
     /// <summary>The body a part belongs to: its nearest ancestor with a rigid body or an animator; null casts no shadow.</summary>
-    private Transform? AnchorOf(RenderEntry e)
+    private static Transform? AnchorOf(RenderEntry e)
     {
-        if (_anchors.TryGetValue(e, out var known) && (known is null || !known.GameObject.IsDestroyed)) return known;
+        if (e.ShadowAnchorKnown && (e.ShadowAnchor is null || !e.ShadowAnchor.GameObject.IsDestroyed)) return e.ShadowAnchor;
         Transform? anchor = null;
         for (var t = e.Renderer.Transform; t is not null; t = t.Parent)
             if (t.GetComponent<Rigidbody>() is not null || t.GetComponent<Animator>() is not null) { anchor = t; break; }
-        _anchors[e] = anchor;
+        e.ShadowAnchor = anchor;
+        e.ShadowAnchorKnown = true;
         return anchor;
-    }
-
-    /// <summary>Forgets the anchors of entries that are gone (call now and then).</summary>
-    public void Prune()
-    {
-        foreach (var e in _anchors.Keys) if (e.Renderer.IsDestroyed) _gone.Add(e);
-        foreach (var e in _gone) _anchors.Remove(e);
-        _gone.Clear();
     }
 
     /// <inheritdoc />

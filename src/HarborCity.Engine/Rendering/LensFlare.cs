@@ -23,6 +23,20 @@ public sealed class LensFlare : Behaviour
     /// </summary>
     public bool FacesForward { get; set; }
 
+    /// <summary>
+    /// Metres from the eye at which the glow has faded away; it weakens over the far half of the range, so a
+    /// police light across the city is not drawn as large as one across the street.
+    /// </summary>
+    public float Range { get; set; } = 90f;
+
+    /// <summary>Strength of the glow for an eye this far away: 1 up to half the range, then down to 0 at the range.</summary>
+    public float DistanceFactor(float distance)
+    {
+        float range = MathF.Max(Range, 0.01f);
+        float t = Math.Clamp((distance - range * 0.5f) / (range * 0.5f), 0f, 1f);
+        return 1f - t * t * (3f - 2f * t);
+    }
+
     /// <summary>How quickly the flare fades in and out when it becomes hidden or visible.</summary>
     public float FadeSpeed { get; set; } = 3f;
 

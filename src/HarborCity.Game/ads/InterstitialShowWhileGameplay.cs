@@ -80,7 +80,16 @@ public class InterstitialShowWhileGameplay : Behaviour
         int minutes = (int)MathF.Floor(u / 60f), seconds = (int)MathF.Floor(u % 60f);
         if (minutes * 60 + seconds == _shownSeconds && timeText!.Value.Length > 0) return; // the text changes once a second
         _shownSeconds = minutes * 60 + seconds;
-        timeText!.Value = string.Format(CultureInfo.InvariantCulture, "LOADING AD: {0:00}:{1:00}", minutes, seconds);
+        timeText!.Value = CountdownText(minutes, seconds);
+    }
+
+    // The countdown shows the last few seconds of a minute: those texts are made once, not once a second.
+    private static readonly string?[] s_countdownTexts = new string?[60];
+
+    private static string CountdownText(int minutes, int seconds)
+    {
+        if (minutes != 0 || (uint)seconds >= 60u) return string.Format(CultureInfo.InvariantCulture, "LOADING AD: {0:00}:{1:00}", minutes, seconds);
+        return s_countdownTexts[seconds] ??= string.Format(CultureInfo.InvariantCulture, "LOADING AD: 00:{0:00}", seconds);
     }
 
     /// <summary>The offer panel's button.</summary>

@@ -18,6 +18,9 @@ public class LevelSuccess : Behaviour
     public const string CheckPointStatement = "Lets enjoy the Check Point";
     public const string GangStatement = "Kill the Gangsters.";
     public const string SpeedCapturedText = "Speed Captured  ";
+
+    /// <summary>Game seconds the HUD's speed read-out stays up; the success panel keeps its own copy.</summary>
+    public const float SpeedReadoutSeconds = 5f;
     public const float FinishPhase1Seconds = 6f;
     public const float FinishPhase2Seconds = 4f;
     public const float FinishSteerAngle = 350f, FinishMaxSpeed = 360f;
@@ -194,9 +197,17 @@ public class LevelSuccess : Behaviour
             h.Speed_Camera_text!.GameObject.SetActive(true);
             h.Speed_Camera_text.Value = text;
             h.Speed_Camera_text.Color = Color.Green;
+            CancelInvoke(nameof(HideSpeedReadout));
+            Invoke(nameof(HideSpeedReadout), SpeedReadoutSeconds);
         }
         if (h.Speed_Camera_text_panel) h.Speed_Camera_text_panel!.Value = text;
         h.SuccessPanel();
+    }
+
+    /// <summary>Takes the speed read-out off the car HUD once it has been seen.</summary>
+    public void HideSpeedReadout()
+    {
+        if (GameplayHandler.instance is { } h && h.Speed_Camera_text) h.Speed_Camera_text!.GameObject.SetActive(false);
     }
 
     private void Finish(GameplayHandler h, GameObject line)

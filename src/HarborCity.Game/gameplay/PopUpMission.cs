@@ -42,6 +42,11 @@ public class PopUpMission : Behaviour
 
     protected override void OnCreate() => instance = this;
 
+    protected override void OnDestroyed()
+    {
+        if (instance == this) instance = null; // the static must not keep an unloaded scene reachable
+    }
+
     protected override void OnFrame()
     {
         // A mega-ramp level chosen in the menu is not roaming: no offer covers it.

@@ -60,11 +60,12 @@ public static class CitySceneBuilder
 
         CityHud.Build(h, layout, vehicles, offers);
         CityCombatContent.Build(h, layout, Runtime.Require().Scenes.FindObject("GameplayCanvas")!.Transform, templates);
+        HarbourFishContent.Build(Runtime.Require().Scenes.FindObject($"Fighters/GangsterStart{CityCombatContent.QuayGang}Gang")?.Transform);
         PhoneBuilder.Build(h, vehicles, layout, world.CameraRig);
         HarbourReflectionBuilder.Build(city, world.CameraRig.MainCamera!);
         if (EngineObject.FindFirst<TrafficSystem>() is { } traffic) CityTargetsContent.Build(h, traffic);
         CityPoliceContent.Build(layout, Runtime.Require().Scenes.FindObject("Fighters/PoliceGroup"));
-        ThrowHitsContent.Build(h, templates, Runtime.Require().Scenes.FindObject("Fighters")?.Transform);
+        ThrowHitsContent.Build(h, templates, Runtime.Require().Scenes.FindObject("Fighters")?.Transform, h.GangsterMission?.Transform);
         CityGarageContent.Build(layout, world, Runtime.Require().Scenes.FindObject("GameplayCanvas")!.Transform);
         var minimap = h.Mini_Map!.GetComponentInChildren<MinimapView>(includeInactive: true);
         if (minimap)
@@ -233,8 +234,7 @@ public static class CitySceneBuilder
             {
                 var at = zone.Transform.Position + new Vector3(-4.5f + m * 3f, 0f, 6f);
                 members[m] = CityCombatContent.GangMember(gang.Transform, m, at);
-                if (members[m].GetComponent<ThirdPersonController>() is { } body) body.Died += _ => fight.OnGangsterDeath();
-                else Log.Error($"Gang member '{members[m].Name}' has no body to die.");
+                members[m].AddComponent<GangMemberDown>().fight = fight;
             }
             fight.Gang = gang;
             fight._enemies = members;

@@ -47,6 +47,26 @@ public sealed class LevelSuccessTests : GameTestBase
     }
 
     [Fact]
+    public void The_speed_camera_reads_the_speed_out_wins_and_takes_the_read_out_off_the_hud_a_few_seconds_later()
+    {
+        var h = LoadCity();
+        h.SpeedTest!.SetActive(true);
+        var car = h.cars[0];
+        MoveTo(car, h.SpeedTest.Transform.Find("SpeedCamera")!.Position);
+        var shown = h.Speed_Camera_text!;
+        Assert.True(shown.GameObject.ActiveSelf);
+        Assert.StartsWith(LevelSuccess.SpeedCapturedText, shown.Value);
+        Assert.Equal(shown.Value, h.Speed_Camera_text_panel!.Value);
+        Assert.True(h._gameSuccessPanel!.ActiveSelf);
+
+        Host.RunFor(LevelSuccess.SpeedReadoutSeconds - 0.5f);
+        Assert.True(shown.GameObject.ActiveSelf);
+        Host.RunFor(1f);
+        Assert.False(shown.GameObject.ActiveSelf);
+        Assert.Equal(shown.Value, h.Speed_Camera_text_panel.Value);
+    }
+
+    [Fact]
     public void A_checkpoint_level_is_won_at_its_last_checkpoint_with_only_the_next_one_showing()
     {
         var h = LoadCity();
@@ -77,12 +97,12 @@ public sealed class LevelSuccessTests : GameTestBase
         Host.Step(3);
         var level = h.lvl!.Transform;
         var car = h.cars[GameplayHandler.RampCarIndex];
+        var rc = car.GetComponent<LevelSuccess>()!.car_rc!;
         MoveTo(car, level.Find("Volumes/FinishLine")!.Position);
         Assert.True(level.GetChild(6).GameObject.ActiveSelf);
         Assert.False(level.Find("Volumes/FinishLine")!.GameObject.ActiveSelf);
         // The finish drive: full left lock, the throttle held and the top speed lifted while the first phase runs.
         Host.RunFor(1f);
-        var rc = car.GetComponent<LevelSuccess>()!.car_rc!;
         Assert.Equal((LevelSuccess.FinishSteerAngle, LevelSuccess.FinishMaxSpeed), (rc.steerAngle, rc.maxspeed));
         Assert.True(rc.leftButton!.pressing);
         Assert.Equal(1f, rc.gasPedal!.input);

@@ -211,6 +211,51 @@ public sealed class MissionOfferTests : GameTestBase
     }
 
     [Fact]
+    public void The_chase_from_its_offer_is_won_by_ramming_the_gangster_car_four_times()
+    {
+        MainMenuManager.TestMode = true;
+        var h = LoadCity();
+        NoAdBreaks();
+        var car = h.cars[0].Transform;
+        h._currentCharacter!.Transform.SetPositionAndRotation(car.Position - car.Right * 2f + new Vector3(0f, 0.05f, 0f), car.Rotation);
+        Host.Step(3);
+        Assert.True(h._enterBtn!.GetComponent<Button>()!.Click());
+        Assert.True(Host.RunUntil(() => h._playerControlPanelForCar!.ActiveInHierarchy, 10f), "the car HUD never came up");
+        Offers.index(PopUpMission.ChaseOffer);
+        Offers.AutoAccept();
+        Press(Offers.pop_up_panel!, "Frame/Window/AcceptButton");
+        Assert.True(h.Chase_Levels!.ActiveSelf);
+
+        var driven = VehicleManagerHandler.instance!._rCC_CarControllerV3[0];
+        var gangster = h.Chase_Levels.Transform.Find(ChaseLevel.CarName)!;
+        var ram = gangster.GameObject.GetComponent<DestroyAICar>()!;
+        var smoke = gangster.Find(ChaseLevel.SmokeName)!.GameObject;
+        Host.RunFor(2f);
+        for (int n = 1; n <= 4; n++)
+        {
+            // Caught up from behind, a few metres back and a little faster, then flat out into its tail.
+            var behind = gangster.Position - gangster.Forward * 9f + new Vector3(0f, 0.1f, 0f);
+            driven.Transform.SetPositionAndRotation(behind, gangster.Rotation);
+            driven.Body!.AngularVelocity = Vector3.Zero;
+            driven.Body.Velocity = gangster.Forward * 20f;
+            Host.Input.SetAxis("Vertical", 1f, 5f);
+            Assert.True(Host.RunUntil(() => ram.HitCount >= n, 5f), $"ram {n} never landed: the car at {driven.Transform.Position}, the gangster at {gangster.Position}");
+            Host.Input.ReleaseAll();
+            Assert.Equal(n, ram.HitCount);
+            Assert.Equal(n >= 3, smoke.ActiveSelf);
+            Host.RunFor(0.5f);
+        }
+        var stopped = gangster.Position;
+        Assert.False(gangster.GameObject.GetComponent<TrafficVehicle>()!.Enabled);
+        Host.RunFor(1.2f);
+        Assert.False(h._gameSuccessPanel!.ActiveSelf);
+        Assert.True(Vector3.Distance(stopped, gangster.Position) < 0.5f, $"the gangster car went on {Vector3.Distance(stopped, gangster.Position)} m");
+        Assert.True(Host.RunUntil(() => h._gameSuccessPanel.ActiveSelf, 1f), "no success panel 2 s after the fourth ram");
+        Assert.False(h.Chase_Levels.ActiveSelf);
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
     public void The_getaway_loop_is_closed_and_keeps_to_the_streets()
     {
         var loop = ChaseLevel.Loop(1, 2, 0, 2);

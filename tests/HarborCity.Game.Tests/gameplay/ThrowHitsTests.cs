@@ -16,11 +16,12 @@ public sealed class ThrowHitsTests : GameTestBase
     private AICharacter _gangster = null!;
 
     // Throws the chosen object from 4 m in front of the gangster, straight at its chest.
-    private GameObject ThrowAtGangster(int choice)
+    private GameObject ThrowAtGangster(int choice, string gangster = "Fighters/GangsterStart1Gang/Thug1B", Action? setUp = null)
     {
         var h = LoadCity();
+        setUp?.Invoke();
         Host.RunFor(0.5f);
-        _gangster = GameObject.Find("Fighters/GangsterStart1Gang/Thug1B")!.GetComponent<AICharacter>()!;
+        _gangster = GameObject.Find(gangster)!.GetComponent<AICharacter>()!;
         _gangster.Enabled = false; // it stands still for the throw
         h._currentCharacter!.GetComponent<ThirdPersonController>()!.IsImmortal = true; // his gang fights on
         var thrower = h._currentCharacter!.GetComponent<ThrowManager>()!;
@@ -59,6 +60,22 @@ public sealed class ThrowHitsTests : GameTestBase
         Assert.InRange(GameSecondsUntil(() => !move.Balloon!.ActiveSelf), 7.9f, 8.2f);
         Assert.False(move.HangingPeople[0].ActiveSelf);
         Assert.True(move.Particles!.ActiveSelf);
+        Assert.Empty(Errors);
+    }
+
+    [Theory]
+    [InlineData(Ojecttrow.Balloon)]
+    [InlineData(Ojecttrow.WaterBalloon)]
+    public void A_gang_fight_member_carried_off_or_trapped_is_down_for_its_fight(int choice)
+    {
+        GangsterMission fight = null!;
+        ThrowAtGangster(choice, "GangsterMissions/GangFight1/Gang/Gangster2", () =>
+        {
+            fight = GameObject.Find("GangsterMissions/GangFight1")!.GetComponent<GangsterMission>()!;
+            fight.Gang!.SetActive(true); // the fight has started
+        });
+        Assert.True(Host.RunUntil(() => _gangster.IsDestroyed, 2f), "the thrown object never reached the gang member");
+        Assert.Equal(fight._enemies.Length - 1, fight.total_enemy);
         Assert.Empty(Errors);
     }
 

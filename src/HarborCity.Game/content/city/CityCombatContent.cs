@@ -29,6 +29,9 @@ public static class CityCombatContent
         new(0.85f, 0.3f, 0.2f), new(0.2f, 0.6f, 0.35f), new(0.9f, 0.75f, 0.3f), new(0.3f, 0.45f, 0.8f), new(0.75f, 0.75f, 0.72f), new(0.55f, 0.3f, 0.6f),
     };
 
+    /// <summary>The gang start on the quay, by the harbour's water.</summary>
+    public const int QuayGang = 2;
+
     private static readonly int[] s_pickupWeapons = { 2, 3, 4, 6 };
 
     public static void Build(GameplayHandler h, CityLayout layout, Transform canvas, Transform templates)
@@ -60,11 +63,13 @@ public static class CityCombatContent
         var group = new GameObject($"GangsterStart{number}Gang").Transform;
         group.SetParent(parent, false);
         var guard = new AIPath(new[] { start.Position + new Vector3(-4f, 0f, -3f), start.Position + new Vector3(4f, 0f, -3f) }, loop: false);
-        FighterBuilder.Build(group, new FighterSetup($"Thug{number}A", GangsterLook, AIGraphs.MeleeFighter, GangTeam, 1 << PlayerTeam, FinishingMove: 0, Path: guard),
+        // The gang on the quay goes to the harbour's fish when it falls, whole rather than limp.
+        var ragdoll = number == QuayGang ? FighterRagdoll.None : FighterRagdoll.WhenDown;
+        FighterBuilder.Build(group, new FighterSetup($"Thug{number}A", GangsterLook, AIGraphs.MeleeFighter, GangTeam, 1 << PlayerTeam, FinishingMove: 0, Path: guard, Ragdoll: ragdoll),
             start.Position + new Vector3(-2f, 0f, -3f), 180f);
-        FighterBuilder.Build(group, new FighterSetup($"Thug{number}B", GangsterLook, AIGraphs.MeleeFighter, GangTeam, 1 << PlayerTeam, FinishingMove: 1),
+        FighterBuilder.Build(group, new FighterSetup($"Thug{number}B", GangsterLook, AIGraphs.MeleeFighter, GangTeam, 1 << PlayerTeam, FinishingMove: 1, Ragdoll: ragdoll),
             start.Position + new Vector3(2f, 0f, -3f), 180f);
-        FighterBuilder.Build(group, new FighterSetup($"Thug{number}C", GangsterLook, AIGraphs.Shooter, GangTeam, 1 << PlayerTeam, Gun: 1),
+        FighterBuilder.Build(group, new FighterSetup($"Thug{number}C", GangsterLook, AIGraphs.Shooter, GangTeam, 1 << PlayerTeam, Gun: 1, Ragdoll: ragdoll),
             start.Position + new Vector3(0f, 0f, -6f), 180f);
     }
 

@@ -11,6 +11,7 @@ using HarborCity.Game.scenes;
 using HarborCity.Kits.AI;
 using HarborCity.Kits.Character;
 using HarborCity.Kits.Character.Combat;
+using HarborCity.Kits.Pedestrians;
 
 namespace HarborCity.Game.content.city;
 
@@ -26,6 +27,8 @@ public static class FighterBuilder
 {
     public const int PlayerTeam = 0, GangTeam = 1, CivilianTeam = 2, PoliceTeam = 3;
 
+    private static readonly PedestrianWardrobe s_wardrobe = new();
+
     /// <summary>What AI characters stand on and steer around: everything but characters.</summary>
     public const int GroundRays = GameLayers.PlayerRays & ~(1 << GameLayers.Enemy);
 
@@ -35,6 +38,8 @@ public static class FighterBuilder
         if (parent is not null) go.Transform.SetParent(parent, worldPositionStays: false);
         go.Transform.SetPositionAndRotation(at + new Vector3(0f, 0.05f, 0f), CityMeshes.Yaw(yaw));
         var model = HumanoidModel.Build("Model", setup.Look);
+        // Fighters in one colour share meshes and materials, so the renderer draws their like pieces together.
+        lock (s_wardrobe) s_wardrobe.Dress(model.Transform);
         model.Transform.SetParent(go.Transform, worldPositionStays: false);
         // Drawn smoothly between the 50 Hz steps, like the player.
         CharacterBody.Add(go, 70f);

@@ -23,16 +23,20 @@ public static class ThrowHitsContent
         { CityCombatContent.GangsterLook, CityCombatContent.PoliceLook, HumanoidLook.Default };
 
     private static readonly Material s_bubble = new("WaterBubble", new Color(0.45f, 0.75f, 1f, 0.35f)) { Transparent = true };
-    private static readonly Material s_drop = new("WaterDrop", new Color(0.35f, 0.65f, 1f, 0.8f)) { Transparent = true };
+    internal static readonly Material s_drop = new("WaterDrop", new Color(0.35f, 0.65f, 1f, 0.8f)) { Transparent = true };
     private static readonly Material s_dust = new("PanDust", new Color(0.55f, 0.52f, 0.5f, 0.8f)) { Transparent = true };
     private static readonly Color[] s_confetti = { new(0.95f, 0.2f, 0.25f), new(1f, 0.85f, 0.2f), new(0.3f, 0.8f, 0.35f), new(0.3f, 0.5f, 1f) };
 
-    public static void Build(GameplayHandler h, Transform templates, Transform? fighters)
+    /// <summary>The throwables' content; every fighter under <paramref name="fighterGroups"/> (shown or not) gets its trigger.</summary>
+    public static void Build(GameplayHandler h, Transform templates, params Transform?[] fighterGroups)
     {
         var bubble = WaterBubble(templates);
-        if (fighters is not null)
+        foreach (var fighters in fighterGroups)
+        {
+            if (fighters is null) continue;
             foreach (var ai in fighters.GameObject.GetComponentsInChildren<AICharacter>(includeInactive: true))
                 Fit(ai, ModelOf(ai), bubble);
+        }
         if (h._vThirdPersonInput is not { } input) return;
         var player = input.GameObject;
         if (player.GetComponent<ThrowManager>() is { } thrower)
@@ -152,7 +156,8 @@ public static class ThrowHitsContent
         return root;
     }
 
-    private static GameObject Burst(Transform parent, string name, Material material, int pieces, float size, bool destroy)
+    /// <summary>A hidden burst of <paramref name="pieces"/> drops that flies out each time it is shown.</summary>
+    internal static GameObject Burst(Transform parent, string name, Material material, int pieces, float size, bool destroy)
     {
         var go = new GameObject(name, active: false);
         go.Transform.SetParent(parent, false);

@@ -5,7 +5,7 @@ using HarborCity.Engine.Tests.PhysicsWorldTests;
 
 namespace HarborCity.Engine.Tests.Rendering;
 
-public class LensFlareOcclusionTests
+public class LensFlareVisibilityTests
 {
     private static readonly Vector3 Eye = new(0f, 2f, -20f);
 
@@ -42,5 +42,18 @@ public class LensFlareOcclusionTests
         f.StaticBox("Zone", new Vector3(0f, 3f, -10f), new Vector3(10f, 6f, 4f), trigger: true);
         f.Steps(1);
         Assert.False(flare.IsHiddenFrom(Eye));
+    }
+
+    [Theory]
+    [InlineData(10f, 1f)]
+    [InlineData(45f, 1f)]
+    [InlineData(67.5f, 0.5f)]
+    [InlineData(90f, 0f)]
+    [InlineData(500f, 0f)]
+    public void A_far_lamp_glows_less_and_beyond_its_range_not_at_all(float distance, float factor)
+    {
+        using var f = new PhysicsFixture();
+        var flare = LampOnBody(f);
+        Assert.Equal(factor, flare.DistanceFactor(distance), 3);
     }
 }
