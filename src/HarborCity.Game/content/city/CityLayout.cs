@@ -28,6 +28,11 @@ public sealed class CityLayout
     /// <summary>The stunt field east of the city where the ramp levels stand.</summary>
     public const float StuntFieldX = 420f;
 
+    /// <summary>The north-south streets by column line, west to east (what the street signs read).</summary>
+    public static readonly string[] AvenueNames = { "1ST AVE", "2ND AVE", "3RD AVE", "4TH AVE", "5TH AVE", "6TH AVE", "7TH AVE" };
+    /// <summary>The east-west streets by row line, from the harbour northwards.</summary>
+    public static readonly string[] StreetNames = { "HARBOR ST", "MARKET ST", "MAIN ST", "PARK ST", "HILL ST", "ELM ST", "NORTH ST" };
+
     private readonly List<CityBlock> _blocks = new();
     private readonly List<CityPlace> _places = new();
 
