@@ -43,6 +43,7 @@ public static class CitySceneBuilder
         // After the scenery: the cars are set down on the ground by ray casts.
         var world = CityVehiclesBuilder.Build(city.Transform, layout);
         WirePlayer(h, world);
+        CityGulls.Build(city.Transform, h._currentCharacter!.Transform);
         BuildFlyingAndFloating(city, layout, world);
         CityStations.Build(city.Transform, layout, world.Hud);
         BuildCars(h, vehicles, layout);

@@ -49,6 +49,7 @@ public static class RagdollSceneBuilder
         camera.AddComponent<AudioListener>();
         var follow = camera.AddComponent<RagdollSceneCamera>();
         follow.target = launcher.puppet!.Master!.Bones[0].Body.Transform;
+        RagdollYardFollowers.Build(yard, follow.target.GameObject);
         BuildUi(launcher);
         return yard;
     }

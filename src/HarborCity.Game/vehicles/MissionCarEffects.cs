@@ -15,6 +15,7 @@ public sealed class MissionCarEffects : Behaviour
     public V_CarControl.vLightingSystem Lighting = new();
     public AudioSource? MotorAudio;
     public AudioClip? engineStart, engineStop;
+    public EngineSound? engineSound;
     public WheelCollider?[] wheels = Array.Empty<WheelCollider?>();
     public WheelEffects?[] wheelEffects = Array.Empty<WheelEffects?>();
     public float slipLimit = 0.35f;
@@ -50,6 +51,7 @@ public sealed class MissionCarEffects : Behaviour
             StartSequence(MotorClip.Play(MotorAudio, running ? engineStart : engineStop));
             if (!running) { CarLampSwitch.AllOff(Lighting); HeadlightsOn = _brake = _reverse = false; }
         }
+        engineSound?.Feed(running, Revs(_car), _car.throttleInput);
         if (!running) return;
         bool reverse = _car.reversing;
         bool brake = _car.handbrakeInput > 0.1f || (!reverse && _car.brakeInput > 0.1f);
@@ -57,6 +59,9 @@ public sealed class MissionCarEffects : Behaviour
         if (reverse != _reverse) CarLampSwitch.Reverse(Lighting, _reverse = reverse);
         if (Input.GetButtonDown(lightsButton)) CarLampSwitch.Head(Lighting, HeadlightsOn = !HeadlightsOn);
     }
+
+    /// <summary>The engine's revs from idle (0) to the limiter (1); they drop at each upshift.</summary>
+    public static float Revs(MissionCarController car) => MathEx.InverseLerp(car.minEngineRPM, car.maxEngineRPM, car.engineRPM);
 
     protected override void OnPhysicsStep()
     {

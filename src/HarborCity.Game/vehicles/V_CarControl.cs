@@ -77,6 +77,7 @@ public partial class V_CarControl : Behaviour
     [NotCopied] private vCarUser? _user;
     [NotCopied] private CarController? _drive;
     [NotCopied] private CarUserControl? _bridge;
+    [NotCopied] private EngineSound? _engineSound;
     [NotCopied] private Rigidbody? _body;
 
     /// <summary>The player's boarding component (on <see cref="Player"/>, else the scene's one).</summary>
@@ -89,6 +90,7 @@ public partial class V_CarControl : Behaviour
 
     protected override void OnStart()
     {
+        _engineSound = GetComponent<EngineSound>();
         if (isInGarage) return;
         _drive = GetComponent<CarController>() ?? GetComponentInParent<CarController>();
         _bridge = GetComponent<CarUserControl>();
@@ -136,6 +138,7 @@ public partial class V_CarControl : Behaviour
         EnableUI();
         if (IsPlayerCar) WhileDriven();
         else WhileParked();
+        _engineSound?.Feed(MotorSystem.engineStarted && IsPlayerCar, _drive?.Revs ?? 0f, _drive?.AccelInput ?? 0f);
         if (MotorSystem.engineStarted && User is { driving: false } && !MotorSystem.engineStopped) StartSequence(EngineStop());
     }
 

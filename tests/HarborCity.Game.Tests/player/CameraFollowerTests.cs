@@ -104,4 +104,23 @@ public sealed class CameraFollowerTests : GameTestBase
         Assert.True(body.Velocity.X < -0.5f && body.Velocity.Z < -0.5f, $"velocity {body.Velocity}");
         Assert.True(body.Velocity.Y > 0.5f, $"velocity {body.Velocity}");
     }
+
+    [Theory]
+    [InlineData(0.005f)] // most frames hold no physics step
+    [InlineData(0.06f)]  // every frame holds three
+    public void PlayerController_pushes_up_once_for_each_space_press_however_the_frames_fall(float frameSeconds)
+    {
+        var go = new GameObject("Ball");
+        var body = go.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        body.Mass = 1f;
+        go.AddComponent<SphereCollider>();
+        var controller = go.AddComponent<PlayerController>();
+        controller.rb = body;
+        controller.jumpForce = 200;
+        Host.FrameSeconds = frameSeconds;
+        Host.Input.Press("space", frameSeconds);
+        Host.RunFor(0.3f);
+        Assert.Equal(200f * 0.02f, body.Velocity.Y, 1); // one step's push of the jump force on a 1 kg body
+    }
 }

@@ -5,6 +5,7 @@ using HarborCity.Engine.Audio;
 using HarborCity.Engine.Physics;
 using HarborCity.Engine.Rendering;
 using HarborCity.Game.content.models;
+using HarborCity.Game.content.sounds;
 using HarborCity.Game.gameplay;
 using HarborCity.Game.vehicles;
 
@@ -260,6 +261,19 @@ public static class CarBuilder
         control.AudioComponents.NitroAudio = AudioSourceOn(car.Transform, "NitroAudio");
         control.AudioComponents.DamageAudio = AudioSourceOn(car.Transform, "DamageAudio");
         control.AudioComponents.OtherAudio = AudioSourceOn(car.Transform, "OtherAudio");
+        EngineLoopOn(car, control.AudioComponents.MotorAudio, EngineSoundCurve.Car);
+    }
+
+    /// <summary>A running engine's loop on its own source of the object, after the start clip of <paramref name="motor"/>.</summary>
+    public static EngineSound EngineLoopOn(GameObject owner, AudioSource? motor, EngineSoundCurve curve)
+    {
+        var sound = owner.AddComponent<EngineSound>();
+        sound.curve = curve;
+        sound.startClip = motor;
+        sound.loop = AudioSourceOn(owner.Transform, "EngineAudio");
+        sound.loop.Clip = GameSounds.CarEngineLoop;
+        sound.loop.Loop = true;
+        return sound;
     }
 
     /// <summary>A car's sound source: a child at its middle, heard in 3D up to 60 m.</summary>

@@ -32,6 +32,9 @@ public static class CityCombatContent
     /// <summary>The gang start on the quay, by the harbour's water.</summary>
     public const int QuayGang = 2;
 
+    /// <summary>The gang fight on a street's sidewalk.</summary>
+    public const int StreetGang = 3;
+
     private static readonly int[] s_pickupWeapons = { 2, 3, 4, 6 };
 
     public static void Build(GameplayHandler h, CityLayout layout, Transform canvas, Transform templates)
@@ -62,15 +65,23 @@ public static class CityCombatContent
     {
         var group = new GameObject($"GangsterStart{number}Gang").Transform;
         group.SetParent(parent, false);
-        var guard = new AIPath(new[] { start.Position + new Vector3(-4f, 0f, -3f), start.Position + new Vector3(4f, 0f, -3f) }, loop: false);
+        // Offsets in the start's own frame (its heading points at the fight zone); the street's gang stands in a
+        // file on its narrow sidewalk rather than spread into the traffic lanes.
+        float across = number == StreetGang ? 0.4f : 2f;
+        var heading = CityMeshes.Yaw(start.Yaw);
+        Vector3 At(float x, float z) => start.Position + Vector3.Transform(new Vector3(x, 0f, z), heading);
+        var guard = number == StreetGang
+            ? new AIPath(new[] { At(0f, -2f), At(0f, -8f) }, loop: false)
+            : new AIPath(new[] { At(-4f, -3f), At(4f, -3f) }, loop: false);
         // The gang on the quay goes to the harbour's fish when it falls, whole rather than limp.
         var ragdoll = number == QuayGang ? FighterRagdoll.None : FighterRagdoll.WhenDown;
+        float facing = start.Yaw + 180f;
         FighterBuilder.Build(group, new FighterSetup($"Thug{number}A", GangsterLook, AIGraphs.MeleeFighter, GangTeam, 1 << PlayerTeam, FinishingMove: 0, Path: guard, Ragdoll: ragdoll),
-            start.Position + new Vector3(-2f, 0f, -3f), 180f);
+            At(-across, -3f), facing);
         FighterBuilder.Build(group, new FighterSetup($"Thug{number}B", GangsterLook, AIGraphs.MeleeFighter, GangTeam, 1 << PlayerTeam, FinishingMove: 1, Ragdoll: ragdoll),
-            start.Position + new Vector3(2f, 0f, -3f), 180f);
+            At(across, number == StreetGang ? -4.5f : -3f), facing);
         FighterBuilder.Build(group, new FighterSetup($"Thug{number}C", GangsterLook, AIGraphs.Shooter, GangTeam, 1 << PlayerTeam, Gun: 1, Ragdoll: ragdoll),
-            start.Position + new Vector3(0f, 0f, -6f), 180f);
+            At(0f, -6f), facing);
     }
 
     // Two walkers on the sidewalk loop of the blocks by the player's start (the street's pedestrians are the crowd);

@@ -28,6 +28,11 @@ public sealed class CityLayout
     /// <summary>The stunt field east of the city where the ramp levels stand.</summary>
     public const float StuntFieldX = 420f;
 
+    /// <summary>The north-south streets by column line, west to east (what the street signs read).</summary>
+    public static readonly string[] AvenueNames = { "1ST AVE", "2ND AVE", "3RD AVE", "4TH AVE", "5TH AVE", "6TH AVE", "7TH AVE" };
+    /// <summary>The east-west streets by row line, from the harbour northwards.</summary>
+    public static readonly string[] StreetNames = { "HARBOR ST", "MARKET ST", "MAIN ST", "PARK ST", "HILL ST", "ELM ST", "NORTH ST" };
+
     private readonly List<CityBlock> _blocks = new();
     private readonly List<CityPlace> _places = new();
 
@@ -183,12 +188,19 @@ public sealed class CityLayout
         AddPlace("MissionRampMarker", EastWest(1, 2.5f, 3.5f), 90f, "MissionRamp", new Vector3(8f, 4f, 7f));
         AddPlace("MissionCheckPointsMarker", NorthSouth(4, 1.5f, 3.5f), 0f, "MissionCheckPoints", new Vector3(7f, 4f, 8f));
 
-        // Gangster fights: the start point on the sidewalk, the fight zone a few metres on.
-        var starts = new[] { park.Center + new Vector3(-18f, 0f, -18f), new Vector3(-120f, 0f, QuayEdgeZ + 8f), EastWest(5, 0.5f, HalfStreet - 1.5f) };
+        // Gangster fights: the start point, facing the fight zone a few metres on. The street's fight runs along its
+        // sidewalk (east), so neither the zone nor the gang stands in a building or a traffic lane.
+        var starts = new[]
+        {
+            (At: park.Center + new Vector3(-18f, 0f, -18f), Yaw: 0f),
+            (At: new Vector3(-120f, 0f, QuayEdgeZ + 8f), Yaw: 0f),
+            (At: EastWest(5, 0.5f, HalfStreet - 1.5f), Yaw: 90f),
+        };
         for (int i = 0; i < starts.Length; i++)
         {
-            AddPlace($"GangsterStart{i + 1}", starts[i], 0f);
-            AddPlace($"GangFightZone{i + 1}", starts[i] + new Vector3(0f, 0f, 8f), 0f, "GangFight", new Vector3(8f, 4f, 8f));
+            var (at, yaw) = starts[i];
+            AddPlace($"GangsterStart{i + 1}", at, yaw);
+            AddPlace($"GangFightZone{i + 1}", at + Vector3.Transform(new Vector3(0f, 0f, 8f), CityMeshes.Yaw(yaw)), yaw, "GangFight", new Vector3(8f, 4f, 8f));
         }
 
         var bank = Block(3, 2);

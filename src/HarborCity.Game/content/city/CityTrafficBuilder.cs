@@ -1,3 +1,5 @@
+using HarborCity.Game.vehicles;
+using HarborCity.Game.content.sounds;
 using System.Numerics;
 using HarborCity.Engine;
 using HarborCity.Engine.Rendering;
@@ -56,6 +58,9 @@ public static class CityTrafficBuilder
         traffic.Network = network;
         traffic.targetCount = TrafficCars;
         traffic.CarFactory = i => Car(cars.Transform, i, rng);
+        var engines = cars.AddComponent<TrafficEngineSounds>();
+        engines.traffic = traffic;
+        engines.clip = GameSounds.CarEngineLoop;
 
         var people = new GameObject("Pedestrians");
         people.Transform.SetParent(root.Transform, worldPositionStays: false);

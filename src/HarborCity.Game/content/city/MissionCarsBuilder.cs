@@ -112,6 +112,7 @@ public static class MissionCarsBuilder
         fx.MotorAudio = CarBuilder.AudioSourceOn(car.Transform, "MotorAudio");
         fx.engineStart = VehicleSoundClips.EngineStart;
         fx.engineStop = VehicleSoundClips.EngineStop;
+        fx.engineSound = CarBuilder.EngineLoopOn(car, fx.MotorAudio, EngineSoundCurve.Car);
         fx.slipLimit = rc.slipLimit;
         fx.wheels = rc.wheels.Select(w => w.collider).ToArray();
         fx.wheelEffects = fx.wheels.Select(w => w?.GameObject.AddComponent<WheelEffects>()).ToArray();

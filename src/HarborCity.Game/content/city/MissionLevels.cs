@@ -74,6 +74,7 @@ public static class MissionLevels
         // Under the track, so the level's children keep their indices.
         var trackObject = CityMeshes.Merged(t, "Track", track);
         TrackColliders(trackObject.Transform, x, spawn.Z, rampStart, rampEnd, landStart, landEnd, finishZ, height);
+        RampLevelFollowers.Build(trackObject.Transform, x, spawn.Z, rampEnd, landStart);
 
         var plan = root.AddComponent<MinimapLevel>();
         plan.areas = new[]

@@ -33,6 +33,7 @@ public static class StreetFurniture
             mesh.GetComponent<MeshRenderer>()!.ShadowCasting = ShadowCastingMode.Off;
             Colliders(mesh, block);
         }
+        StreetSignNames.Build(holder.Transform, plan.Where(item => item.Kind == FurnitureKind.StreetSign), DetailLayer);
         return holder;
     }
 

@@ -15,7 +15,6 @@ public static class StreetFurnitureShapes
 
     private static readonly Color Iron = new(0.22f, 0.24f, 0.26f);
     private static readonly Color LampGlow = new(1f, 0.93f, 0.68f);
-    private static readonly Color SignGreen = new(0.08f, 0.42f, 0.22f);
     private static readonly Color SignLetters = new(0.92f, 0.94f, 0.9f);
     private static readonly Color Wood = new(0.55f, 0.36f, 0.2f);
     private static readonly Color BinGreen = new(0.16f, 0.34f, 0.22f);
@@ -68,16 +67,14 @@ public static class StreetFurnitureShapes
         parts.Add(CityMeshes.Box(new Vector3(0f, 5.93f, 1.55f), new Vector3(0.32f, 0.1f, 0.56f), LampGlow));
     }
 
-    // A post with two green name blades crossed at the top, one along each street, white letters suggested by bars.
+    // A post with two green name blades crossed at the top, one along each street; their names are plates of
+    // their own (StreetSignNames), drawn over the blades' faces.
     private static void StreetSign(List<MeshPart> parts)
     {
         parts.Add(Pole(Vector3.Zero, 0.1f, 3.1f, Iron));
-        foreach (var (yaw, y) in new[] { (0f, 2.75f), (90f, 2.45f) })
-        {
-            var q = CityMeshes.Yaw(yaw);
-            parts.Add(MeshPart.At(CityMeshes.UnitBox, new Vector3(0f, y, 0f), q, new Vector3(0.05f, 0.24f, 1.3f), SignGreen));
-            parts.Add(MeshPart.At(CityMeshes.UnitBox, new Vector3(0f, y, 0f), q, new Vector3(0.07f, 0.07f, 0.95f), SignLetters));
-        }
+        foreach (var (y, yaw, _) in StreetSignNames.Blades)
+            parts.Add(MeshPart.At(CityMeshes.UnitBox, new Vector3(0f, y, 0f), CityMeshes.Yaw(yaw),
+                new Vector3(StreetSignNames.BladeThickness, StreetSignNames.BladeHeight, StreetSignNames.BladeLength), StreetSignAtlas.Plate));
         parts.Add(CityMeshes.Box(new Vector3(0f, 3.12f, 0f), new Vector3(0.13f, 0.06f, 0.13f), Iron));
     }
 

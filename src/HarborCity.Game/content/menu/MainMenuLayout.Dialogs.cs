@@ -27,7 +27,7 @@ public sealed partial class MainMenuLayout
         Label(w, "AntiAliasingLabel", "ANTI-ALIASING", Anchor.Left, new Vector2(140f, -30f), new Vector2(360f, 70f), 40f, alignment: TextAnchor.MiddleLeft);
         _settings._antiAliasingOn = Button(w, "AntiAliasingOn", "ON", _settings.AntiAliasingOff, Anchor.Left, new Vector2(520f, -30f), SmallButton, Palette.Success).GameObject;
         _settings._antiAliasingOff = Button(w, "AntiAliasingOff", "OFF", _settings.AntiAliasingOn, Anchor.Left, new Vector2(520f, -30f), SmallButton, Palette.Muted, textColor: Palette.Text).GameObject;
-        Label(w, "AntiAliasingNote", "ON NEXT START", Anchor.Left, new Vector2(760f, -30f), new Vector2(220f, 70f), 26f, Palette.Text, alignment: TextAnchor.MiddleLeft);
+        Label(w, "AntiAliasingNote", "ON NEXT START", Anchor.Left, new Vector2(790f, -30f), new Vector2(190f, 70f), 22f, Palette.Text, alignment: TextAnchor.MiddleLeft);
         Label(w, "QualityLabel", "QUALITY", Anchor.Left, new Vector2(140f, -120f), new Vector2(300f, 70f), 40f, alignment: TextAnchor.MiddleLeft);
         var marks = new GameObject[3];
         string[] names = { "LOW", "MEDIUM", "HIGH" };
@@ -47,7 +47,7 @@ public sealed partial class MainMenuLayout
         _menu.dailyRewardPanel = panel;
         var rewards = panel.AddComponent<DailyRewards>();
         rewards.claimedColor = new Color(0.16f, 0.42f, 0.26f);
-        rewards.todayColor = Palette.Primary;
+        rewards.todayColor = Palette.Secondary; // the gold amount and mark read on blue, not on orange
         rewards.laterColor = Palette.Muted;
         int days = DailyRewardCalendar.Week.Length;
         rewards.dayTiles = new Image[days];

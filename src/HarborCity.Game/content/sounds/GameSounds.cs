@@ -20,6 +20,7 @@ public static class GameSounds
         SoundSynth.AddTone(b, 0.24f, 0.26f, 1320f, 1320f, 0.5f, 0.15f, SoundSynth.Sine);
     }));
     private static readonly Lazy<AudioClip> s_engine = new(() => MakeLoop("EngineLoop", 1f, FillEngineLoop));
+    private static readonly Lazy<AudioClip> s_carEngine = new(() => MakeLoop("CarEngineLoop", 1f, FillCarEngineLoop));
     private static readonly Lazy<AudioClip> s_bikeLowAccel = new(() => MakeLoop("BikeLowAccel", 1f, (b, s) => FillBikeLoop(b, s, 30, 0.55f, 0.35f)));
     private static readonly Lazy<AudioClip> s_bikeLowDecel = new(() => MakeLoop("BikeLowDecel", 1f, (b, s) => FillBikeLoop(b, s, 30, 0.2f, 0.12f)));
     private static readonly Lazy<AudioClip> s_bikeHighAccel = new(() => MakeLoop("BikeHighAccel", 1f, (b, s) => FillBikeLoop(b, s, 120, 0.7f, 0.25f)));
@@ -71,6 +72,10 @@ public static class GameSounds
 
     /// <summary>An engine hum that loops seamlessly; raise the source's pitch with the revs.</summary>
     public static AudioClip EngineLoop => s_engine.Value;
+
+    /// <summary>A four-cylinder car engine at 1800 rpm that loops seamlessly: 60 firings a second with an uneven
+    /// half-order burble and exhaust noise; the engine sound raises and lowers its pitch with the revs.</summary>
+    public static AudioClip CarEngineLoop => s_carEngine.Value;
 
     /// <summary>The motorbike's low-revs loop under throttle; its pitch follows the revs.</summary>
     public static AudioClip BikeLowAccel => s_bikeLowAccel.Value;
@@ -124,6 +129,23 @@ public static class GameSounds
             double t = i / (double)SoundSynth.SampleRate;
             float firing = 0.5f + 0.5f * SoundSynth.Sine(t * 40.0);
             b[i] = SoundSynth.Saw(t * 80.0) * 0.5f * firing + SoundSynth.Sine(t * 40.0) * 0.4f + SoundSynth.Square(t * 120.0) * 0.08f;
+        }
+    }
+
+    // Firing pulses at 60 Hz (harmonics falling off by order) over a 30 Hz half-order that makes the idle lope, and
+    // low-passed noise riding each pulse for the exhaust. Whole-hertz partials keep the one-second loop seamless.
+    private static void FillCarEngineLoop(float[] b, SoundSynth s)
+    {
+        float lp = 0f;
+        for (int i = 0; i < b.Length; i++)
+        {
+            double t = i / (double)SoundSynth.SampleRate;
+            float body = 0f;
+            for (int h = 1; h <= 6; h++) body += SoundSynth.Sine(t * 60.0 * h + h * 0.13) / (h * h * 0.6f + 0.4f);
+            float lope = SoundSynth.Sine(t * 30.0) * 0.35f;
+            float pulse = MathF.Pow(0.5f + 0.5f * SoundSynth.Sine(t * 60.0), 3f);
+            lp += (s.Noise() - lp) * 0.25f;
+            b[i] = body * (0.55f + 0.45f * pulse) + lope + lp * pulse * 0.5f;
         }
     }
 

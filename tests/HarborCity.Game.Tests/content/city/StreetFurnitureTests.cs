@@ -78,7 +78,8 @@ public sealed class StreetFurnitureTests : GameTestBase
         // The shelter on a north-south street runs along it: its long side along z.
         var shelter = Assert.Single(boxes, b => MathF.Abs(b.Center.Z - 30f) < 0.5f);
         Assert.True(shelter.Size.Z > shelter.Size.X);
-        Assert.Equal(StreetFurniture.DetailLayer, Assert.Single(root.Transform.Children).GameObject.Layer);
+        // The block's mesh and the sign name plates (none here) both sit on the detail layer.
+        Assert.All(root.Transform.Children, child => Assert.Equal(StreetFurniture.DetailLayer, child.GameObject.Layer));
     }
 
     [Fact]
