@@ -33,7 +33,8 @@ public static class VehicleHudSwitch
             SetActive(shop.ApplyText, false);
             if (shop.FadeInOut && !shop.IsInGarage) shop.FadeInOut!.Enabled = false;
             if (!shop.InPaintShop) SetActive(shop.ColorPicker, false);
-            if (ui?.playerName is { } name) name.Value = vehicleName;
+            // Upper case like the cars' plates ("RED SEDAN"), not the object's "Glider".
+            if (ui?.playerName is { } name) name.Value = vehicleName.ToUpperInvariant();
             return ui is not null;
         }
         if (!user.driving && !user.gliding && !user.flying && !user.boating && hub!.ActiveSelf)

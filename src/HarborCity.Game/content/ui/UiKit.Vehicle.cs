@@ -41,7 +41,9 @@ public static partial class UiKit
         ui.Mph_text = Label(ui.Mph_text_BackImage.Transform, "Mph_text", "0", Anchor.Left, new Vector2(12f, 0f), new Vector2(136f, 68f), 52f, Palette.Text, TextAnchor.MiddleRight, bold: true);
         ui.Mph_text.Wrap = false;
         ui.Mph_text.BestFit = true;
-        Label(ui.Mph_text_BackImage.Transform, "Unit", "MPH", Anchor.Right, new Vector2(-14f, 0f), new Vector2(70f, 40f), 26f, Palette.Gold, TextAnchor.MiddleLeft, bold: true);
+        var unit = Label(ui.Mph_text_BackImage.Transform, "Unit", "MPH", Anchor.Right, new Vector2(-14f, 0f), new Vector2(70f, 40f), 26f, Palette.Gold, TextAnchor.MiddleLeft, bold: true);
+        var unitRule = unit.GameObject.AddComponent<UnitBesideNumber>();
+        (unitRule.number, unitRule.unit) = (ui.Mph_text, unit);
         ui.Mph_Icon = Image(cluster.Transform, "Mph_Icon", Anchor.BottomLeft, new Vector2(20f, 4f), new Vector2(34f, 34f), Palette.Gold);
         ui.Mph_FillImage = FillBar(cluster.Transform, "Mph_Bar", Anchor.Bottom, new Vector2(20f, 8f), new Vector2(340f, 26f), Palette.Success, 0f);
         ui.Mph_BackImage = ui.Mph_FillImage.Transform.Parent!.GetComponent<Image>();
@@ -90,10 +92,13 @@ public static partial class UiKit
         var icon = Image(parent, name + "_Icon", Anchor.Left, new Vector2(22f, y), new Vector2(40f, 40f), color);
         // The caption sits on dark glass: the bars are seen over white sidewalks as well as asphalt.
         var glass = Image(icon.Transform, "CaptionGlass", Anchor.Center, new Vector2(84f, 0f), new Vector2(112f, 36f), Palette.TouchControl);
-        Label(glass.Transform, "Caption", caption, Anchor.Center, new Vector2(6f, 0f), new Vector2(100f, 36f), 22f, Palette.Text, TextAnchor.MiddleLeft, bold: true);
+        var text = Label(glass.Transform, "Caption", caption, Anchor.Center, new Vector2(6f, 0f), new Vector2(100f, 36f), 22f, Palette.Text, TextAnchor.MiddleLeft, bold: true);
         var fill = FillBar(parent, name + "_Bar", Anchor.Left, new Vector2(300f, y), new Vector2(300f, 30f), color);
         fill.Name = name + "_FillImage";
-        return (fill, fill.Transform.Parent!.GetComponent<Image>()!, icon);
+        var back = fill.Transform.Parent!.GetComponent<Image>()!;
+        var rule = glass.GameObject.AddComponent<ShownWith>();
+        (rule.leader, rule.followers) = (back, new Graphic[] { glass, text });
+        return (fill, back, icon);
     }
 
     private static Sprite? s_dialSprite;
