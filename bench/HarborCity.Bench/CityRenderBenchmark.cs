@@ -7,6 +7,7 @@ using HarborCity.Engine.Rendering;
 using HarborCity.Engine.Storage;
 using HarborCity.Game.gameplay;
 using HarborCity.Game.scenes;
+using HarborCity.Kits.Traffic;
 using Raylib_cs;
 
 namespace HarborCity.Bench;
@@ -121,7 +122,9 @@ public sealed class CityRenderBenchmark : IBenchmark
         report.Figure(n, "draws per frame (mean)", draws / (double)Frames, "");
         report.Figure(n, "triangles per frame (mean)", triangles / (double)Frames, $"(max {maxTriangles})");
         report.Figure(n, "vertices per frame (mean)", vertices / (double)Frames, "");
+        MeshesHeld(report, n, "after the route", frame);
         SteadyBytes(report, n, runtime, frame, placeNow, i => pose = i);
+        MeshesHeld(report, n, "after the route again", frame);
         ms.Sort();
         bool ok = report.Budget(n, "frame, median", ms[ms.Count / 2], MedianBudget, "ms");
         ok &= report.Budget(n, "frame, 99th percentile", ms[(int)(ms.Count * 0.99)], P99Budget, "ms");
@@ -143,6 +146,13 @@ public sealed class CityRenderBenchmark : IBenchmark
         double bytes = (GC.GetTotalAllocatedBytes(precise: true) - before) / (double)Frames;
         sampler?.Stop(n + " again");
         report.Figure(n, "bytes per frame, route again (steady)", bytes, $"B ({GC.CollectionCount(0) - gcBefore} collections)");
+    }
+
+    /// <summary>The meshes on the GPU beside the traffic cars built so far: with shared car meshes it stays flat as cars come and go.</summary>
+    private static void MeshesHeld(BenchReport report, string n, string when, DesktopFrame frame)
+    {
+        int built = EngineObject.FindFirst<TrafficSystem>()?.CarsCreated ?? 0;
+        report.Figure(n, $"GPU meshes {when}", frame.Scene.MeshesOnGpu, $"({built} traffic cars built)");
     }
 
     /// <summary>One whole window frame, finished on the GPU; the camera is placed after the engine step.</summary>

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using HarborCity.Engine;
 using Raylib_cs;
 using EngineMesh = HarborCity.Engine.Rendering.Mesh;
@@ -5,17 +6,45 @@ using EngineMesh = HarborCity.Engine.Rendering.Mesh;
 namespace HarborCity.Desktop.Rendering;
 
 /// <summary>
-/// Uploads each engine mesh to the GPU once and keeps it. Triangles are re-wound on the way because the
-/// renderer mirrors X to hand our left-handed world to OpenGL; meshes too big for 16-bit indices are
-/// uploaded unindexed.
+/// Uploads each engine mesh to the GPU once and keeps it until the mesh is released. Triangles are re-wound on
+/// the way because the renderer mirrors X to hand our left-handed world to OpenGL; meshes too big for 16-bit
+/// indices are uploaded unindexed. A mesh may be released on any thread; its GPU copy is freed on the drawing
+/// thread at <see cref="UnloadReleased"/>.
 /// </summary>
 public sealed class GpuMeshCache : IDisposable
 {
     private readonly Dictionary<EngineMesh, Mesh> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly GpuMeshRefresh _refresh = new();
+    private readonly ConcurrentQueue<EngineMesh> _released = new();
+    private readonly Func<EngineMesh, Mesh> _upload;
+    private readonly Action<Mesh> _unload;
+
+    /// <summary>A cache that uploads through raylib.</summary>
+    public GpuMeshCache() : this(Upload, Raylib.UnloadMesh) { }
+
+    /// <summary>A cache with its own GPU side (tests hand in a fake one).</summary>
+    internal GpuMeshCache(Func<EngineMesh, Mesh> upload, Action<Mesh> unload)
+    {
+        _upload = upload;
+        _unload = unload;
+        EngineMesh.Released += OnReleased;
+    }
 
     /// <summary>Number of meshes on the GPU.</summary>
     public int Count => _meshes.Count;
+
+    private void OnReleased(EngineMesh mesh) => _released.Enqueue(mesh);
+
+    /// <summary>Frees the GPU copies of the meshes released since the last call; call it on the drawing thread.</summary>
+    public void UnloadReleased()
+    {
+        while (_released.TryDequeue(out var mesh))
+        {
+            if (!_meshes.Remove(mesh, out var gpu)) continue;
+            _refresh.Forget(mesh);
+            _unload(gpu);
+        }
+    }
 
     /// <summary>The GPU mesh for an engine mesh, uploading it the first time.</summary>
     public Mesh Get(EngineMesh mesh)
@@ -25,7 +54,7 @@ public sealed class GpuMeshCache : IDisposable
             if (mesh.Version != 0) _refresh.Refresh(mesh, gpu);
             return gpu;
         }
-        gpu = Upload(mesh);
+        gpu = _upload(mesh);
         _meshes[mesh] = gpu;
         if (mesh.Version != 0) _refresh.Uploaded(mesh);
         return gpu;
@@ -85,7 +114,9 @@ public sealed class GpuMeshCache : IDisposable
     /// <inheritdoc />
     public void Dispose()
     {
-        foreach (var m in _meshes.Values) Raylib.UnloadMesh(m);
+        EngineMesh.Released -= OnReleased;
+        _released.Clear();
+        foreach (var m in _meshes.Values) _unload(m);
         _meshes.Clear();
     }
 }

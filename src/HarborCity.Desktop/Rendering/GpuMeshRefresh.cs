@@ -54,6 +54,9 @@ internal sealed class GpuMeshRefresh
         Raylib.UpdateMeshBuffer(gpu, Colors, (ReadOnlySpan<byte>)bytes, 0);
     }
 
+    /// <summary>Drops what is kept for a mesh that left the GPU.</summary>
+    public void Forget(EngineMesh mesh) => _entries.Remove(mesh);
+
     private Entry EntryOf(EngineMesh mesh)
     {
         if (!_entries.TryGetValue(mesh, out var entry)) _entries[mesh] = entry = new Entry();

@@ -77,6 +77,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Cameras drawn in the last frame (a render-to-texture camera counts when it drew).</summary>
     public int CamerasDrawn { get; private set; }
 
+    /// <summary>Meshes held on the GPU now.</summary>
+    public int MeshesOnGpu => _meshes.Count;
+
     /// <summary>How many times the render lists were rebuilt so far.</summary>
     public int ListRebuilds => _lists.Rebuilds;
 
@@ -93,6 +96,7 @@ public sealed class SceneRenderer : IDisposable
         Times.Start();
         (_sampledBefore, _sampledNow) = (_sampledNow, _sampledBefore);
         _sampledNow.Clear();
+        _meshes.UnloadReleased();
         _lists.Update(world.Renderers);
         SortCameras(world.Cameras);
         if (_cameras.Count == 0) Raylib.ClearBackground(ToRaylib(world.Environment.SkyHorizonColor));

@@ -7,7 +7,8 @@ namespace HarborCity.Engine.Rendering;
 /// (three per triangle, clockwise seen from the front in our left-handed frame). A mesh keeps its shape, so
 /// any number of renderers can share one and the host can upload it once; only its maker, which holds the
 /// arrays it handed over, may rewrite vertices in place (a moving water surface) and then calls
-/// <see cref="MarkVerticesChanged"/> so the host uploads them again.
+/// <see cref="MarkVerticesChanged"/> so the host uploads them again. When the last user of a mesh is gone its owner
+/// calls <see cref="Release"/>, so the host frees what it holds for it.
 /// </summary>
 public sealed class Mesh
 {
@@ -71,6 +72,20 @@ public sealed class Mesh
 
     /// <summary>Says that the positions, normals or colours handed to the constructor were rewritten in place.</summary>
     public void MarkVerticesChanged() => Version++;
+
+    /// <summary>Raised once per mesh when it is released, on the thread that released it.</summary>
+    public static event Action<Mesh>? Released;
+
+    /// <summary>True once <see cref="Release"/> was called.</summary>
+    public bool IsReleased { get; private set; }
+
+    /// <summary>Says the mesh will not be drawn again, so hosts may free their copies of it; later calls do nothing.</summary>
+    public void Release()
+    {
+        if (IsReleased) return;
+        IsReleased = true;
+        Released?.Invoke(this);
+    }
 
     /// <inheritdoc />
     public override string ToString() => $"Mesh '{Name}' ({VertexCount} vertices, {TriangleCount} triangles)";

@@ -39,10 +39,23 @@ public sealed class MeshRenderer : Behaviour
     /// <summary>A hint that the object never moves, so the host may batch it with others of the same mesh and material.</summary>
     public bool IsStatic { get; set; }
 
+    /// <summary>
+    /// True when the mesh was made for this renderer alone: it is released when the renderer goes. A copy of the
+    /// object shares the mesh without owning it.
+    /// </summary>
+    public bool OwnsMesh { get; set; }
+
     /// <summary>The mesh's box in world space (the object's position with no size when there is no mesh).</summary>
     public Bounds WorldBounds => Mesh is null ? new Bounds(Transform.Position, default) : Mesh.Bounds.Transformed(Transform.LocalToWorld);
 
     protected internal override void OnEnabled() => RenderWorld.Of(Runtime).Renderers.Add(this);
 
     protected internal override void OnDisabled() => RenderWorld.Of(Runtime).Renderers.Remove(this);
+
+    protected internal override void OnCopied(Component source) => OwnsMesh = false;
+
+    protected internal override void OnRemoved()
+    {
+        if (OwnsMesh) Mesh?.Release();
+    }
 }

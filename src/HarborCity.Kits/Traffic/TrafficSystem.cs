@@ -62,6 +62,9 @@ public sealed class TrafficSystem : Behaviour
     public event Action<TrafficVehicle>? VehicleAdded;
 
     /// <summary>Index of a car in <see cref="Vehicles"/>, -1 when it is not in traffic.</summary>
+    /// <summary>How many cars the factory built so far (first fill and replacements).</summary>
+    public int CarsCreated => _created;
+
     public int IndexOf(TrafficVehicle vehicle) => vehicle is null ? -1 : _vehicles.IndexOf(vehicle);
 
     /// <summary>Takes the car at <paramref name="index"/> out of traffic, stopped where it is. Out of range: a warning and false.</summary>

@@ -61,6 +61,7 @@ public static class CityMeshes
         renderer.Mesh = MeshFactory.Merge(name, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(parts));
         renderer.Material = material ?? VertexColoured;
         renderer.IsStatic = true;
+        renderer.OwnsMesh = true; // made for this object alone, so it leaves the GPU with it
         return go;
     }
 

@@ -80,12 +80,15 @@ public static class CityTrafficBuilder
     private static GameObject Car(Transform parent, int index, RandomSource rng)
     {
         var (style, paint) = s_fleet[index % s_fleet.Length];
-        var car = CarModels.Build($"TrafficCar{index + 1}", style, (paint * rng.Range(0.85f, 1.1f)) with { A = 1f }, parent);
+        var car = CarModels.Build($"TrafficCar{index + 1}", style, (paint * Shade(rng.Range(0.85f, 1.1f))) with { A = 1f }, parent);
         var (length, width) = style switch { CarStyle.Sports => (4.3f, 1.9f), CarStyle.Pickup => (5.2f, 2f), CarStyle.Suv => (4.7f, 2f), _ => (4.5f, 1.85f) };
         AddDriver(car, length, width, style == CarStyle.Sports ? 1100f : 1400f);
         AddWheels(car);
         return car;
     }
+
+    /// <summary>A paint's shade kept to three steps, so cars of a look share their meshes and draw together.</summary>
+    private static float Shade(float shade) => Math.Clamp(MathF.Round(shade * 10f) / 10f, 0.9f, 1.1f);
 
     /// <summary>The model's four wheels roll with the car and the front pair steers toward its lane.</summary>
     public static TrafficWheels AddWheels(GameObject car)

@@ -118,12 +118,14 @@ public static class MissionCarsBuilder
         fx.wheelEffects = fx.wheels.Select(w => w?.GameObject.AddComponent<WheelEffects>()).ToArray();
     }
 
+    // One ring mesh for every parked mission car, so the rings draw together.
+    private static readonly Mesh s_ring = MeshFactory.Merge("Ring", new[] { CityMeshes.Cylinder(new Vector3(0f, 0.02f, 0f), 6.5f, 0.05f, new Color(0.2f, 0.9f, 0.4f)) });
+
     // Child 0: the ring that marks a parked mission car; and the volume that offers it.
     private static void ParkedMarker(GameObject car, int index)
     {
         var parked = CityMeshes.Empty(car.Transform, "ParkedMarker", Vector3.Zero, world: false);
-        CityMeshes.Merged(parked.Transform, "Ring", new List<MeshPart> { CityMeshes.Cylinder(new Vector3(0f, 0.02f, 0f), 6.5f, 0.05f, new Color(0.2f, 0.9f, 0.4f)) })
-            .GetComponent<MeshRenderer>()!.IsStatic = false;
+        CityMeshes.Single(parked.Transform, "Ring", s_ring, CityMeshes.VertexColoured, Vector3.Zero);
         // Its own static volume that keeps with the car: under the car's body its overlaps would reach the car's
         // mission callbacks as the car's own.
         var zone = new GameObject($"{car.Name}EntryVolume") { Layer = PhysicsLayers.IgnoreRaycast };

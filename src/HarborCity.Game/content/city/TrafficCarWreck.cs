@@ -17,6 +17,8 @@ public static class TrafficCarWreck
     private static readonly Material s_core = new("WreckFlameCore", new Color(1f, 0.9f, 0.4f)) { EmissionColor = new Color(1f, 0.85f, 0.3f) };
     private static readonly Material s_smoke = new("WreckSmoke", new Color(0.16f, 0.16f, 0.17f, 0.55f)) { Transparent = true };
     private static Mesh? s_flameMesh, s_puffMesh;
+    // Wrecks of one car size share their shells.
+    private static readonly Dictionary<Vector3, (Mesh Charred, Mesh Rust)> s_shells = new();
 
     /// <summary>Fits a traffic car (its root with the collider and the driver) and returns it.</summary>
     public static GameObject Fit(GameObject car)
@@ -38,8 +40,9 @@ public static class TrafficCarWreck
     {
         var wreck = new GameObject("Wreck");
         wreck.Transform.SetParent(car, worldPositionStays: false);
-        Shape(wreck.Transform, MeshFactory.Box(new Vector3(size.X, 0.6f, size.Z)), new Vector3(0f, 0.55f, 0f), Vector3.One, s_charred);
-        Shape(wreck.Transform, MeshFactory.Box(new Vector3(size.X * 0.86f, 0.45f, size.Z * 0.5f)), new Vector3(0f, 1.05f, -0.2f), Vector3.One, s_rust);
+        var (charred, rust) = ShellsOf(size);
+        Shape(wreck.Transform, charred, new Vector3(0f, 0.55f, 0f), Vector3.One, s_charred);
+        Shape(wreck.Transform, rust, new Vector3(0f, 1.05f, -0.2f), Vector3.One, s_rust);
         var flames = new Transform[5];
         for (int i = 0; i < flames.Length; i++)
         {
@@ -67,6 +70,16 @@ public static class TrafficCarWreck
         fire.shell = wreck.Transform;
         wreck.SetActive(false);
         return wreck;
+    }
+
+    private static (Mesh Charred, Mesh Rust) ShellsOf(Vector3 size)
+    {
+        lock (s_shells)
+        {
+            if (!s_shells.TryGetValue(size, out var shells))
+                s_shells[size] = shells = (MeshFactory.Box(new Vector3(size.X, 0.6f, size.Z)), MeshFactory.Box(new Vector3(size.X * 0.86f, 0.45f, size.Z * 0.5f)));
+            return shells;
+        }
     }
 
     private static Mesh FlameMesh => s_flameMesh ??= MeshFactory.Merge("WreckFlame", new[]

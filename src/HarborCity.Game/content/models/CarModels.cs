@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using HarborCity.Engine;
 using HarborCity.Engine.Rendering;
 using HarborCity.Game.content.city;
@@ -45,12 +46,87 @@ public static class CarModels
         return p.WheelRadius * 0.9f + p.BodyHeight + p.CabinHeight;
     }
 
+    /// <summary>The body and door-panel meshes of one style in one paint, which every car of that look shares.</summary>
+    private sealed record Look(Mesh Body, Mesh Panel);
+
+    // Cars of a style and paint share their meshes, so like cars draw as one instanced draw; a handful of styles
+    // and palettes fill this, and a caller with endless colours gets meshes of their own past the cap.
+    private const int MaxLooks = 128;
+    private static readonly Dictionary<(CarStyle, Color), Look> s_looks = new();
+    private static readonly object s_looksLock = new();
+
+    /// <summary>Number of style and paint looks whose meshes are shared.</summary>
+    internal static int SharedLooks { get { lock (s_looksLock) return s_looks.Count; } }
+
     /// <summary>Builds a car object of a style and paint under <paramref name="parent"/> (or at the root).</summary>
     public static GameObject Build(string name, CarStyle style, Color paint, Transform? parent = null)
     {
         var p = Of(style);
         var car = new GameObject(name);
         if (parent is not null) car.Transform.SetParent(parent, worldPositionStays: false);
+        float floor = p.WheelRadius * 0.9f;
+        var (look, shared) = LookOf(style, paint);
+        MovingPart(car.Transform, "Body", look.Body, Vector3.Zero, !shared);
+
+        float wx = p.Width / 2f - 0.12f, wz = p.Length / 2f - p.WheelRadius - 0.35f;
+        var wheelPositions = new[] { new Vector3(-wx, p.WheelRadius, wz), new Vector3(wx, p.WheelRadius, wz), new Vector3(-wx, p.WheelRadius, -wz), new Vector3(wx, p.WheelRadius, -wz) };
+        for (int i = 0; i < 4; i++)
+        {
+            var wheel = CityMeshes.Single(car.Transform, WheelNames[i], Wheel, CityMeshes.VertexColoured, wheelPositions[i], new Vector3(p.WheelRadius, 0.28f, p.WheelRadius));
+            wheel.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+        }
+
+        float doorLength = p.FourDoors ? p.CabinLength * 0.48f : p.CabinLength * 0.8f;
+        float frontEdge = p.CabinOffset + p.CabinLength / 2f;
+        AddDoor(car, "DoorFrontLeft", -1, frontEdge, floor, p, look.Panel, !shared);
+        AddDoor(car, "DoorFrontRight", 1, frontEdge, floor, p, look.Panel, !shared);
+        if (p.FourDoors)
+        {
+            AddDoor(car, "DoorRearLeft", -1, frontEdge - doorLength, floor, p, look.Panel, !shared);
+            AddDoor(car, "DoorRearRight", 1, frontEdge - doorLength, floor, p, look.Panel, !shared);
+        }
+
+        float lightY = floor + p.BodyHeight * 0.6f;
+        foreach (var side in new[] { -1, 1 })
+        {
+            string s = side < 0 ? "Left" : "Right";
+            CityMeshes.Single(car.Transform, "Headlight" + s, CityMeshes.UnitBox, Headlight, new Vector3(side * p.Width * 0.34f, lightY, p.Length / 2f + 0.01f), new Vector3(0.4f, 0.16f, 0.05f));
+            CityMeshes.Single(car.Transform, "TailLight" + s, CityMeshes.UnitBox, TailLight, new Vector3(side * p.Width * 0.36f, lightY, -p.Length / 2f - 0.01f), new Vector3(0.35f, 0.14f, 0.05f));
+        }
+        return car;
+    }
+
+    /// <summary>A door panel whose object sits at its hinge (front edge), so turning it about Y opens it.</summary>
+    private static void AddDoor(GameObject car, string name, int side, float hingeZ, float floor, Proportions p, Mesh panel, bool owned)
+    {
+        var hinge = CityMeshes.Empty(car.Transform, name, new Vector3(side * (p.Width / 2f + 0.03f), floor, hingeZ), world: false);
+        MovingPart(hinge.Transform, "Panel", panel, Vector3.Zero, owned);
+    }
+
+    private static void MovingPart(Transform parent, string name, Mesh mesh, Vector3 at, bool owned)
+    {
+        var part = CityMeshes.Single(parent, name, mesh, CityMeshes.VertexColoured, at);
+        var renderer = part.GetComponent<MeshRenderer>()!;
+        renderer.IsStatic = false;
+        renderer.OwnsMesh = owned;
+    }
+
+    /// <summary>The shared meshes of a look, made the first time; past the cap, meshes of the car's own.</summary>
+    private static (Look Look, bool Shared) LookOf(CarStyle style, Color paint)
+    {
+        lock (s_looksLock)
+        {
+            if (s_looks.TryGetValue((style, paint), out var known)) return (known, true);
+            var look = MakeLook(style, paint);
+            if (s_looks.Count >= MaxLooks) return (look, false);
+            s_looks[(style, paint)] = look;
+            return (look, true);
+        }
+    }
+
+    private static Look MakeLook(CarStyle style, Color paint)
+    {
+        var p = Of(style);
         float floor = p.WheelRadius * 0.9f;
         var glass = new Color(0.15f, 0.2f, 0.28f);
         var trim = new Color(0.12f, 0.12f, 0.13f);
@@ -77,46 +153,12 @@ public static class CarModels
             parts.Add(CityMeshes.Box(new Vector3(0f, floor + p.BodyHeight + 0.35f, -p.Length / 2f + 0.25f), new Vector3(p.Width * 0.9f, 0.06f, 0.35f), trim));
         if (style == CarStyle.Pickup)
             parts.Add(CityMeshes.Standing(new Vector3(0f, floor + p.BodyHeight, -p.Length / 2f + 0.9f), new Vector3(p.Width, 0.35f, 1.7f), paint * 0.8f));
-        CityMeshes.Merged(car.Transform, "Body", parts).GetComponent<MeshRenderer>()!.IsStatic = false;
-
-        float wx = p.Width / 2f - 0.12f, wz = p.Length / 2f - p.WheelRadius - 0.35f;
-        var wheelPositions = new[] { new Vector3(-wx, p.WheelRadius, wz), new Vector3(wx, p.WheelRadius, wz), new Vector3(-wx, p.WheelRadius, -wz), new Vector3(wx, p.WheelRadius, -wz) };
-        for (int i = 0; i < 4; i++)
-        {
-            var wheel = CityMeshes.Single(car.Transform, WheelNames[i], Wheel, CityMeshes.VertexColoured, wheelPositions[i], new Vector3(p.WheelRadius, 0.28f, p.WheelRadius));
-            wheel.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
-        }
-
-        float doorLength = p.FourDoors ? p.CabinLength * 0.48f : p.CabinLength * 0.8f;
-        float frontEdge = p.CabinOffset + p.CabinLength / 2f;
-        AddDoor(car, "DoorFrontLeft", -1, frontEdge, doorLength, floor, p, paint);
-        AddDoor(car, "DoorFrontRight", 1, frontEdge, doorLength, floor, p, paint);
-        if (p.FourDoors)
-        {
-            AddDoor(car, "DoorRearLeft", -1, frontEdge - doorLength, doorLength, floor, p, paint);
-            AddDoor(car, "DoorRearRight", 1, frontEdge - doorLength, doorLength, floor, p, paint);
-        }
-
-        float lightY = floor + p.BodyHeight * 0.6f;
-        foreach (var side in new[] { -1, 1 })
-        {
-            string s = side < 0 ? "Left" : "Right";
-            CityMeshes.Single(car.Transform, "Headlight" + s, CityMeshes.UnitBox, Headlight, new Vector3(side * p.Width * 0.34f, lightY, p.Length / 2f + 0.01f), new Vector3(0.4f, 0.16f, 0.05f));
-            CityMeshes.Single(car.Transform, "TailLight" + s, CityMeshes.UnitBox, TailLight, new Vector3(side * p.Width * 0.36f, lightY, -p.Length / 2f - 0.01f), new Vector3(0.35f, 0.14f, 0.05f));
-        }
-        return car;
-    }
-
-    /// <summary>A door panel whose object sits at its hinge (front edge), so turning it about Y opens it.</summary>
-    private static void AddDoor(GameObject car, string name, int side, float hingeZ, float length, float floor, Proportions p, Color paint)
-    {
-        var hinge = CityMeshes.Empty(car.Transform, name, new Vector3(side * (p.Width / 2f + 0.03f), floor, hingeZ), world: false);
+        float length = p.FourDoors ? p.CabinLength * 0.48f : p.CabinLength * 0.8f;
         var panel = new List<MeshPart>
         {
             CityMeshes.Standing(new Vector3(0f, 0.08f, -length / 2f), new Vector3(0.06f, p.BodyHeight * 0.85f, length), paint),
-            CityMeshes.Standing(new Vector3(0f, p.BodyHeight, -length / 2f), new Vector3(0.04f, p.CabinHeight * 0.8f, length * 0.9f), new Color(0.15f, 0.2f, 0.28f)),
+            CityMeshes.Standing(new Vector3(0f, p.BodyHeight, -length / 2f), new Vector3(0.04f, p.CabinHeight * 0.8f, length * 0.9f), glass),
         };
-        var mesh = CityMeshes.Merged(hinge.Transform, "Panel", panel);
-        mesh.GetComponent<MeshRenderer>()!.IsStatic = false;
+        return new Look(MeshFactory.Merge("Body", CollectionsMarshal.AsSpan(parts)), MeshFactory.Merge("Panel", CollectionsMarshal.AsSpan(panel)));
     }
 }
