@@ -48,7 +48,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly Dictionary<EngineCamera, TexturePicture> _pictures = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Frames a texture camera's picture is spread over, near things first, so no one frame pays for all of it.</summary>
-    public const int PictureParts = 3;
+    public const int PictureParts = 6;
     // Texture names drawn on some surface this frame and the last: a texture camera whose picture nobody showed is not redrawn.
     private HashSet<string> _sampledNow = new(StringComparer.Ordinal), _sampledBefore = new(StringComparer.Ordinal);
 
