@@ -39,6 +39,9 @@ public partial class AdmobAdsManager : Behaviour
     /// <summary>The network in use.</summary>
     [NotCopied] public IAdNetwork Network = null!;
 
+    /// <summary>True while the network shows a full-screen ad (interstitial, rewarded video, app-open ad).</summary>
+    public bool FullScreenAdShown => Network is IAdScreen screen && screen.TryGetFullScreen(1, 1, out _);
+
     // Taken on the main thread at creation, so the network's threads never touch the runtime itself.
     private MainThreadQueue? _mainThread;
 

@@ -4,7 +4,10 @@ using HarborCity.Engine.UI;
 
 namespace HarborCity.Game.ads;
 
-/// <summary>An interstitial after 17 s without a touch on its screen, with a warning that counts up from 11 s.</summary>
+/// <summary>
+/// An interstitial after 17 s without a touch on its screen, with a warning that counts up from 11 s; time under a
+/// full-screen ad does not count.
+/// </summary>
 public class TouchDetector : Behaviour
 {
     public static TouchDetector? instance;
@@ -27,6 +30,13 @@ public class TouchDetector : Behaviour
 
     protected override void OnFrame()
     {
+        // A player looking at a full-screen ad is not idle on this screen (the ad takes every touch): the 17 s start
+        // when it closes, so no interstitial follows straight behind an ad.
+        if (AdmobAdsManager.ins is { FullScreenAdShown: true })
+        {
+            if (touchTimer > 0f) ResetTimer();
+            return;
+        }
         touchTimer += Time.DeltaTime;
         if (touchTimer >= touchTimeout)
         {

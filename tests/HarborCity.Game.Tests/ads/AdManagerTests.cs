@@ -33,6 +33,27 @@ public sealed class AdManagerTests : GameTestBase
     private int Count(string line) => Host.LogSink!.Lines.Count(l => l.Message == line);
 
     [Fact]
+    public void Time_under_a_full_screen_ad_is_not_idle_time()
+    {
+        var ads = StartManager();
+        var detector = new GameObject("Idle").AddComponent<TouchDetector>();
+        ads.ShowInterstitial();
+        _ads.Pump(Host);
+        Assert.Equal(AdFormat.Interstitial, _ads.FullScreen);
+
+        Host.RunFor(20f); // longer than the idle timeout, the ad still up
+        Assert.Equal(0f, detector.touchTimer);
+
+        _ads.Time.Advance(TimeSpan.FromSeconds(6)); // past the close countdown
+        Assert.True(_ads.Network.CloseFullScreen());
+        _ads.Pump(Host);
+        Assert.Null(_ads.FullScreen);
+        Host.RunFor(10f);
+        Assert.InRange(detector.touchTimer, 9.9f, 10.1f); // counting again from the close
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
     public void Every_kind_is_requested_at_start_and_loaded_after_the_network_answers()
     {
         var ads = StartManager();
