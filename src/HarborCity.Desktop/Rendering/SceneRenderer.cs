@@ -49,6 +49,20 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>Frames a texture camera's picture is spread over, near things first, so no one frame pays for all of it.</summary>
     public const int PictureParts = 6;
+
+    /// <summary>
+    /// After a frame this long (wall clock, from one render to the next), the next part of a picture waits, at most
+    /// <see cref="MaxPartWaits"/> frames in a row: a heavy view does not also pay for the reflection, which is then a
+    /// few frames older.
+    /// </summary>
+    public const double SlowFrameSeconds = 0.018;
+
+    /// <summary>Frames in a row a picture's part may wait behind slow frames before it is drawn anyway.</summary>
+    public const int MaxPartWaits = 3;
+
+    private long _lastRenderStart;
+    private bool _lastFrameSlow;
+    private int _partWaits;
     // Texture names drawn on some surface this frame and the last: a texture camera whose picture nobody showed is not redrawn.
     private HashSet<string> _sampledNow = new(StringComparer.Ordinal), _sampledBefore = new(StringComparer.Ordinal);
 
@@ -89,6 +103,10 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draws every camera of the world into the window (call between BeginDrawing and EndDrawing).</summary>
     public void Render(RenderWorld world, int width, int height, float dt)
     {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        _lastFrameSlow = _lastRenderStart != 0
+            && (start - _lastRenderStart) > SlowFrameSeconds * System.Diagnostics.Stopwatch.Frequency;
+        _lastRenderStart = start;
         DrawCalls = ObjectsDrawn = ObjectsCulled = CamerasDrawn = 0;
         if (++_frames % MovingGroupLifetime == 0) DropStaleGroups();
         TrianglesDrawn = VerticesDrawn = 0;
@@ -142,6 +160,12 @@ public sealed class SceneRenderer : IDisposable
     {
         int w = (int)view.Width, h = (int)view.Height;
         var picture = PictureFor(camera, w, h);
+        if (picture.HasPicture && _lastFrameSlow && _partWaits < MaxPartWaits)
+        {
+            _partWaits++;
+            return;
+        }
+        _partWaits = 0;
         if (picture.NextPart == 0)
         {
             if (picture.HasPicture && !_sampledBefore.Contains(name)) return;
